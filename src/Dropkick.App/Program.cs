@@ -1,1 +1,27 @@
-return 0;
+using Dropkick.App;
+using Dropkick.App.Hosts;
+
+return CommandLine.Build(Run).Parse(args).Invoke();
+
+static int Run(AppOptions options)
+{
+    try
+    {
+        using var runtime = Startup.CreateRuntime(options);
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(runtime);
+            int frames = host.Run(options.Frames, stopWhen: null, input: null);
+            runtime.Quit();
+            Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
+            return 0;
+        }
+        Console.Error.WriteLine("The window host is not wired yet; use --headless.");
+        return 1;
+    }
+    catch (IOException e)
+    {
+        Console.Error.WriteLine($"dropkick: {e.Message}");
+        return 1;
+    }
+}

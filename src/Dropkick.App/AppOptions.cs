@@ -1,0 +1,31 @@
+namespace Dropkick.App;
+
+public enum AutoplayGoal { None, Win, Lose, Catch }
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public int Scene { get; init; }
+    public int? Level { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int? Seed { get; init; }
+    public AutoplayGoal Autoplay { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string? PromoFeed { get; init; }
+    public bool Bench { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The XDG data directory of the user, as desktop programs on Linux keep their saves.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "dropkick");
+    }
+}

@@ -1,0 +1,81 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Dropkick.App;
+
+/// <summary>The command line of design §6, kept stable because tests and benchmarks call it.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var scene = new Option<int>("--scene") { Description = "Build index of the first scene (0 = main menu).", DefaultValueFactory = _ => 0 };
+        var level = new Option<int?>("--level") { Description = "Store this level as the current one before the first scene." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window at fixed 1/60 s frames." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source (the same seed plays the same match)." };
+        var autoplay = new Option<string?>("--autoplay") { Description = "Let the bot play the match: win, lose or catch." };
+        autoplay.AcceptOnlyFromAmong("win", "lose", "catch");
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exit." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the saved progress, the log and the analytics file." };
+        var promoFeed = new Option<string?>("--promo-feed") { Description = "Address of the cross-promotion feed (http or https)." };
+        var bench = new Option<bool>("--bench") { Description = "Report frame-time figures and bytes allocated per frame." };
+        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT, e.g. 540x960." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+
+        var root = new RootCommand("Dropkick — a rugby kicking game.")
+        {
+            scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, bench, size, fullscreen,
+        };
+
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(level) is < 1) result.AddError("--level must be 1 or more.");
+            if (result.GetValue(frames) is < 1) result.AddError("--frames must be 1 or more.");
+            if (result.GetValue(scene) < 0) result.AddError("--scene must be 0 or more.");
+            if (result.GetValue(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
+            if (result.GetValue(promoFeed) is { } feed && !IsWebAddress(feed)) result.AddError($"--promo-feed '{feed}' is not an absolute http or https address.");
+        });
+
+        root.SetAction(result =>
+        {
+            var parsedSize = result.GetValue(size) is { } s ? ParseSize(s)!.Value : (540, 960);
+            var options = new AppOptions
+            {
+                Scene = result.GetValue(scene),
+                Level = result.GetValue(level),
+                Headless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                Seed = result.GetValue(seed),
+                Autoplay = result.GetValue(autoplay) switch
+                {
+                    "win" => AutoplayGoal.Win,
+                    "lose" => AutoplayGoal.Lose,
+                    "catch" => AutoplayGoal.Catch,
+                    _ => AutoplayGoal.None,
+                },
+                ScreenshotPath = result.GetValue(screenshot),
+                DataDirectory = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
+                PromoFeed = result.GetValue(promoFeed),
+                Bench = result.GetValue(bench),
+                Width = parsedSize.Item1,
+                Height = parsedSize.Item2,
+                Fullscreen = result.GetValue(fullscreen),
+            };
+            return run(options);
+        });
+        return root;
+    }
+
+    public static (int, int)? ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w is < 200 or > 8192 || h is < 200 or > 8192) return null;
+        return (w, h);
+    }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}

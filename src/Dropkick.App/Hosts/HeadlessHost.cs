@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Diagnostics;
+using Dropkick.Platform.Input;
+
+namespace Dropkick.App.Hosts;
+
+/// <summary>
+/// Runs the game without a window at fixed 1/60 s frames with seeded randomness, so that one command line always
+/// plays the same frames. Input comes from a script (the bot) instead of devices.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames run when neither a frame count nor a bot says when to stop.</summary>
+    public const int DefaultFrames = 600;
+
+    /// <summary>A bot run that never finishes is cut off here (ten minutes of play).</summary>
+    public const int BotFrameLimit = 36_000;
+
+    private readonly Runtime _runtime;
+
+    public HeadlessHost(Runtime runtime) => _runtime = runtime;
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs until <paramref name="frames"/> frames, the stop condition, or a quit request.</summary>
+    public int Run(int? frames, Func<bool>? stopWhen, Func<InputFrame>? input)
+    {
+        int limit = frames ?? (stopWhen is null ? DefaultFrames : BotFrameLimit);
+        int run = 0;
+        var watch = new Stopwatch();
+        while (run < limit && !_runtime.QuitRequested)
+        {
+            var frame = input?.Invoke() ?? default;
+            _runtime.Input.Feed(frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            _runtime.Frame(FrameTime);
+            _runtime.EndFrame();
+            Stats.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            run++;
+            if (stopWhen?.Invoke() == true) break;
+        }
+        return run;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Dropkick.Game;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Diagnostics;
+
+namespace Dropkick.App;
+
+/// <summary>The one JSON line a run prints at exit: where it ended, the last match's outcome and the stored progress.</summary>
+public static class Report
+{
+    public static string Json(Runtime runtime, int frames, BenchFigures? bench)
+    {
+        var outcome = GameSession.Of(runtime).LastOutcome switch
+        {
+            MatchOutcome.Won => "won",
+            MatchOutcome.Lost => "lost",
+            _ => "undecided",
+        };
+        var fields = new Dictionary<string, object>
+        {
+            ["scene"] = runtime.Scenes.ActiveIndex,
+            ["frames"] = frames,
+            ["gameTime"] = Math.Round(runtime.Clock.Time, 3),
+            ["outcome"] = outcome,
+            ["currentLevel"] = runtime.Prefs.GetInt("currentLevel"),
+            ["Level"] = runtime.Prefs.GetInt("Level"),
+            ["coins"] = runtime.Prefs.GetInt("coinsCounter"),
+        };
+        if (bench is not null)
+        {
+            fields["meanMs"] = Math.Round(bench.Mean, 3);
+            fields["medianMs"] = Math.Round(bench.Median, 3);
+            fields["p99Ms"] = Math.Round(bench.P99, 3);
+            fields["maxMs"] = Math.Round(bench.Max, 3);
+            fields["bytesPerFrame"] = Math.Round(bench.BytesPerFrame, 1);
+        }
+        return JsonSerializer.Serialize(fields);
+    }
+}

@@ -1,0 +1,37 @@
+using Dropkick.Game.Scenes;
+using Dropkick.Platform.Core;
+
+namespace Dropkick.App;
+
+/// <summary>Creates the runtime the command line asked for and puts the game's scenes in it.</summary>
+public static class Startup
+{
+    public static Runtime CreateRuntime(AppOptions options)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed ?? (options.Headless ? 1 : null),
+            Headless = options.Headless,
+        });
+        BuildList.Register(runtime.Scenes);
+        ApplyLevel(runtime, options.Level);
+        int first = options.Scene;
+        if (first >= runtime.Scenes.Count)
+        {
+            runtime.Log.Warn($"There is no scene {first}; starting at scene 0.");
+            first = 0;
+        }
+        runtime.Scenes.Load(first);
+        runtime.EndFrame();
+        return runtime;
+    }
+
+    /// <summary>--level N plays level N: it becomes the current level and is unlocked if it was not.</summary>
+    private static void ApplyLevel(Runtime runtime, int? level)
+    {
+        if (level is not { } n) return;
+        runtime.Prefs.SetInt("currentLevel", n);
+        if (runtime.Prefs.GetInt("Level") < n) runtime.Prefs.SetInt("Level", n);
+    }
+}
