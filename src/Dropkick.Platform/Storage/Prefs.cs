@@ -1,20 +1,269 @@
+using Dropkick.Platform.Diagnostics;
+
 namespace Dropkick.Platform.Storage;
 
-/// <summary>Preference store (placeholder until the file-backed store lands).</summary>
+/// <summary>
+/// The preference store: ints, floats and strings by key, kept in one JSON file (see <see cref="PrefsFile"/>).
+/// <para>
+/// Every value keeps the kind it was written as. A read of another kind gets the fallback, as does an absent key:
+/// a float 1.0 read as an int gives 0, not 1. Setting a value that is already stored changes nothing and costs no
+/// write, so a control may write its value every frame.
+/// </para>
+/// <para>
+/// Writes are coalesced: the first change starts a short window (<see cref="SaveDelay"/>) in which later changes
+/// join it; when <see cref="Tick"/> sees the window close, the whole store is written once, on a worker thread, so
+/// a frame never waits for the disk. <see cref="Flush"/> writes on the calling thread and returns only when the
+/// store is on disk. A file that cannot be read is moved aside with one log line and the store starts empty.
+/// A null path keeps the store in memory only.
+/// </para>
+/// All reads and writes come from the main thread; only the finished file body crosses to the worker.
+/// </summary>
 public sealed class Prefs : IDisposable
 {
-    private readonly Dictionary<string, object> _values = new();
-    public Prefs(string? filePath, Diagnostics.DebugLog log) { }
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
-    public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value;
+    /// <summary>
+    /// Seconds from the first unsaved change to the start of its write. Below the 0.25 s durability promise so the
+    /// frame that notices it and the disk's own flush still fit inside.
+    /// </summary>
+    public const double SaveDelay = 0.2;
+
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly DebugLog _log;
+
+    // Main thread only.
+    private long _version;
+    private bool _dirty;
+    private double _dirtySince = double.NaN;
+    private double _lastTick = double.NaN;
+    private bool _disposed;
+
+    // Shared with the worker.
+    private readonly object _fileGate = new();   // one write of the file at a time
+    private readonly object _queueGate = new();  // the hand-off of the next body to the worker
+    private long _savedVersion;                  // written under _fileGate, read anywhere
+    private bool _failureLogged;                 // under _fileGate
+    private byte[]? _queuedBody;
+    private long _queuedVersion;
+    private bool _workerRunning;
+    private Task? _worker;
+    private volatile bool _retryWanted;
+    private int _writes;
+
+    public Prefs(string? filePath, DebugLog log)
+    {
+        _path = filePath is null ? null : Path.GetFullPath(filePath);
+        _log = log;
+        if (_path is not null) Load(_path);
+    }
+
+    /// <summary>Where the store lives; null when it is kept in memory only.</summary>
+    public string? FilePath => _path;
+
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : fallback;
+
+    /// <summary>The kind <paramref name="key"/> was written as, or null when it is absent.</summary>
+    public PrefKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
-    public void Flush() { }
-    public void Tick(double realTime) { }
-    public void Dispose() { }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Changed();
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        Changed();
+    }
+
+    /// <summary>Called every frame with the real time in seconds; starts the coalesced write once its window closes.</summary>
+    public void Tick(double realTime)
+    {
+        if (_path is null || _disposed) return;
+        _lastTick = realTime;
+        if (_retryWanted)
+        {
+            _retryWanted = false;
+            MarkDirty(realTime);
+        }
+        if (!_dirty) return;
+        if (double.IsNaN(_dirtySince)) _dirtySince = realTime; // changed before the first tick
+        // A clock that went backwards (a new runtime reusing the store) must not hold the write back for ever.
+        if (realTime - _dirtySince < SaveDelay && realTime >= _dirtySince) return;
+        _dirty = false;
+        Enqueue(PrefsFile.Serialize(_values), _version);
+    }
+
+    /// <summary>Writes any unsaved change now; when it returns, the store is on disk (or the failure is logged).</summary>
+    public void Flush()
+    {
+        if (_path is null || _disposed) return;
+        if (_version == Interlocked.Read(ref _savedVersion)) return;
+        _dirty = false;
+        lock (_queueGate) _queuedBody = null; // superseded by what is written here
+        if (!WriteIfNewer(PrefsFile.Serialize(_values), _version)) MarkDirty(_lastTick);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Flush();
+        Task? worker;
+        lock (_queueGate) worker = _worker;
+        worker?.Wait();
+        _disposed = true;
+    }
+
+    /// <summary>Files written so far (tests count coalescing with it).</summary>
+    internal int WritesCompleted => Volatile.Read(ref _writes);
+
+    /// <summary>Waits until the worker has nothing left to write.</summary>
+    internal void WaitForWorker()
+    {
+        while (true)
+        {
+            Task? worker;
+            lock (_queueGate)
+            {
+                if (!_workerRunning) return;
+                worker = _worker;
+            }
+            worker?.Wait();
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _version++;
+        MarkDirty(_lastTick);
+    }
+
+    // The window opens at the last tick before the change, which is never later than the change itself.
+    private void MarkDirty(double since)
+    {
+        if (_dirty) return;
+        _dirty = true;
+        _dirtySince = since;
+    }
+
+    private void Enqueue(byte[] body, long version)
+    {
+        lock (_queueGate)
+        {
+            _queuedBody = body;
+            _queuedVersion = version;
+            if (_workerRunning) return;
+            _workerRunning = true;
+            _worker = Task.Run(DrainQueue);
+        }
+    }
+
+    private void DrainQueue()
+    {
+        while (true)
+        {
+            byte[] body;
+            long version;
+            lock (_queueGate)
+            {
+                if (_queuedBody is null)
+                {
+                    _workerRunning = false;
+                    return;
+                }
+                body = _queuedBody;
+                version = _queuedVersion;
+                _queuedBody = null;
+            }
+            if (!WriteIfNewer(body, version)) _retryWanted = true;
+        }
+    }
+
+    /// <summary>Writes <paramref name="body"/> unless a newer version is already on disk; false when the write failed.</summary>
+    private bool WriteIfNewer(byte[] body, long version)
+    {
+        lock (_fileGate)
+        {
+            if (version <= _savedVersion) return true;
+            try
+            {
+                AtomicFile.Write(_path!, body);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full or read-only disk would otherwise log every 0.2 s; one line per run of failures.
+                if (!_failureLogged) _log.Error($"Preferences could not be saved to {_path}: {e.Message}");
+                _failureLogged = true;
+                return false;
+            }
+            _failureLogged = false;
+            Interlocked.Exchange(ref _savedVersion, version);
+            Interlocked.Increment(ref _writes);
+            return true;
+        }
+    }
+
+    private void Load(string path)
+    {
+        // A temporary body left by a crash never replaced the file, so the file is still the last good one.
+        TryDelete(AtomicFile.TemporaryPathOf(path));
+
+        string? problem = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return;
+            if (info.Length > PrefsFile.MaxBytes) problem = $"it is {info.Length} bytes, more than a store can be";
+            else if (!PrefsFile.TryParse(File.ReadAllBytes(path), _values, out var why)) problem = why;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return;
+        _values.Clear();
+        MoveAside(path, problem);
+    }
+
+    private void MoveAside(string path, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            _log.Warn($"Preferences in {path} could not be read ({problem}); moved to {aside}, starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Preferences in {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+
+namespace Dropkick.Platform.Storage;
+
+/// <summary>
+/// Replaces a file so that a crash at any moment leaves either the old body or the new one: the new body goes to a
+/// temporary file beside it, is forced to disk, and is renamed over the old one; then the directory entry is synced.
+/// </summary>
+internal static partial class AtomicFile
+{
+    /// <summary>The temporary file a write goes through; one left by a crash is stale and may be removed.</summary>
+    public static string TemporaryPathOf(string path) => path + ".tmp";
+
+    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The directory is not writable.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> body)
+    {
+        var directory = DirectoryOf(path);
+        Directory.CreateDirectory(directory);
+        var temporary = TemporaryPathOf(path);
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            stream.Write(body);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+        SyncDirectory(directory);
+    }
+
+    public static string DirectoryOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+
+    // The rename lives in the directory, so the directory itself must reach the disk for the new body to survive a
+    // power cut. .NET cannot open a directory, hence the system calls; best effort, and only where they exist.
+    private static void SyncDirectory(string directory)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            int fd = Open(directory, 0 /* read only */);
+            if (fd < 0) return;
+            _ = Fsync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
