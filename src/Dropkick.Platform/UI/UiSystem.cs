@@ -115,7 +115,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (_pressedButton is not null) _pressedButton.IsPressed = input.PointerHeld && hit.Control == _pressedButton;
 
-        if (_draggedSlider is { } slider)
+        if (_draggedSlider is { } slider && input.PointerHeld)
         {
             if (slider.IsActiveAndEnabled && slider.Interactable)
             {
