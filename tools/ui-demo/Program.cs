@@ -15,7 +15,7 @@ int height = args.Length > 2 ? int.Parse(args[2]) : 960;
 
 using var runtime = new Runtime(new RuntimeOptions { Headless = false, EchoLog = true, ScreenWidth = width, ScreenHeight = height });
 UiSystem.Install(runtime);
-runtime.Scenes.Add("demo", DemoScene.Build);
+runtime.Scenes.Add("demo", args.Contains("icons") ? DemoScene.IconSheet : DemoScene.Build);
 runtime.Scenes.Load(0);
 runtime.EndFrame();
 
@@ -25,7 +25,14 @@ var painter = new UiPainter(log: Console.WriteLine);
 
 for (int frame = 0; frame < 40; frame++)
 {
-    var input = new InputFrame { KeysHeld = frame > 20 ? new[] { Key.Right, Key.Up } : null };
+    // Late frames hold the pointer on the play button to show its pressed state; the keys push the joystick.
+    bool press = args.Contains("press") && frame > 30;
+    var input = new InputFrame
+    {
+        KeysHeld = frame > 20 ? new[] { Key.Right, Key.Up } : null,
+        PointerHeld = press,
+        PointerPosition = new Vector2(width * 0.5f, height * 0.5f),
+    };
     runtime.Input.Feed(input);
     runtime.Frame(1f / 60f);
     Raylib.BeginDrawing();
@@ -104,7 +111,7 @@ static class DemoScene
         }
 
         // Big play button.
-        var play = WideButton(panel.Transform, "Play", new(0, -400), new(640, 170), "PLAY", IconKind.Play, Green, GreenDark);
+        WideButton(panel.Transform, "Play", new(0, -400), new(640, 170), "PLAY", IconKind.Play, Green, GreenDark);
 
         // Row of round buttons.
         var icons = new[] { IconKind.Home, IconKind.Restart, IconKind.Shirt, IconKind.Next };
@@ -124,9 +131,35 @@ static class DemoScene
         // Stars and the joystick.
         for (int i = 0; i < 3; i++)
             UiObjects.Icon(UiObjects.Box(root, "Star" + i, new(0.5f, 1), new(-120 + i * 120, -480 + (i == 1 ? 16 : 0)), new(100, 100)), IconKind.Star, i < 2 ? Gold : NavyDeep.WithAlpha(0.6f));
-        var stick = UiObjects.Box(root, "Joystick", new(1, 0), new(-170, 220), new(240, 240)).Object.Add<Joystick>();
-        _ = stick;
-        _ = play;
+        UiObjects.Box(root, "Joystick", new(1, 0), new(-170, 220), new(240, 240)).Object.Add<Joystick>();
+    }
+
+    /// <summary>Every icon on a navy sheet, white and tinted, to check their shapes.</summary>
+    public static void IconSheet(Dropkick.Platform.Scenes.Scene scene)
+    {
+        var canvas = UiObjects.Canvas(scene, "Icons");
+        UiObjects.Image(UiObjects.Fill(canvas.Transform, "Back"), NavyDeep);
+        var kinds = Enum.GetValues<IconKind>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var cell = UiObjects.Box(canvas.Transform, kinds[i].ToString(), new(0, 1), new(150 + (i % 4) * 260, -150 - (i / 4) * 300), new(220, 220));
+            UiObjects.Image(cell, Navy, 40);
+            UiObjects.Icon(UiObjects.Box(cell.Transform, "Icon", new(0.5f, 0.5f), new(0, 20), new(140, 140)), kinds[i], i % 2 == 0 ? White : Gold);
+            UiObjects.Text(UiObjects.Box(cell.Transform, "Name", new(0.5f, 0), new(0, 30), new(220, 40)), kinds[i].ToString(), 32, White);
+        }
+        // Fills and fades: a radial timer disc, a radial star, a square radial, a vertical bar, a half-faded group.
+        var timer = UiObjects.Image(UiObjects.Box(canvas.Transform, "Timer", new(0, 0), new(150, 400), new(200, 200)), Gold, 100);
+        timer.FillMethod = FillMethod.Radial; timer.FillAmount = 0.65f;
+        var star = UiObjects.Icon(UiObjects.Box(canvas.Transform, "StarFill", new(0, 0), new(410, 400), new(200, 200)), IconKind.Star, Gold);
+        star.FillMethod = FillMethod.Radial; star.FillAmount = 0.4f;
+        var square = UiObjects.Image(UiObjects.Box(canvas.Transform, "Square", new(0, 0), new(670, 400), new(200, 200)), Green, 30);
+        square.FillMethod = FillMethod.Radial; square.FillAmount = 0.3f; square.FillFromEnd = true;
+        var bar = UiObjects.Image(UiObjects.Box(canvas.Transform, "Bar", new(0, 0), new(930, 400), new(80, 260)), Gold, 40);
+        bar.FillMethod = FillMethod.Vertical; bar.FillAmount = 0.55f;
+        var faded = UiObjects.Box(canvas.Transform, "Faded", new(0, 0), new(540, 140), new(700, 140));
+        faded.Object.Add<CanvasGroup>().Alpha = 0.4f;
+        UiObjects.Image(faded, White, 70);
+        UiObjects.Text(UiObjects.Fill(faded.Transform, "T"), "Faded group 40%", 56, NavyDeep);
     }
 
     static UiRect RoundButton(Dropkick.Platform.Core.Transform parent, string name, Vector2 anchor, Vector2 pos, float size, IconKind icon, PColor face, PColor ink)

@@ -54,15 +54,17 @@ internal sealed class UiShapes
         float dir = reverse ? 1f : -1f;
         var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
 
+        // Quads with a repeated corner, as the library draws its own textured triangles: a change of primitive
+        // mode would start a batch entry without the texture.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Edge(90f);
         for (float done = 0f; done < sweep;)
         {
             float next = MathF.Min(done + step, sweep);
             var cur = Edge(90f + dir * next);
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Triangle(new Vector2(0, 0), prev, cur);
             prev = cur;
             done = next;
@@ -83,7 +85,7 @@ internal sealed class UiShapes
             var pa = ToScreen(a); var pb = ToScreen(b); var pe = ToScreen(e);
             // rlgl culls clockwise triangles; on a y-down screen that is a positive cross product.
             if ((pb.X - pa.X) * (pe.Y - pa.Y) - (pb.Y - pa.Y) * (pe.X - pa.X) > 0) (b, e, pb, pe) = (e, b, pe, pb);
-            Vertex(a, pa); Vertex(b, pb); Vertex(e, pe);
+            Vertex(a, pa); Vertex(b, pb); Vertex(e, pe); Vertex(e, pe);
         }
 
         Vector2 ToScreen(Vector2 n) => new(c.X + n.X * dest.Width * 0.5f, c.Y - n.Y * dest.Height * 0.5f);

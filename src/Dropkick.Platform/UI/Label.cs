@@ -16,6 +16,8 @@ public sealed class Label : UiGraphic
 {
     private string _text = "";
 
+    // Text passes the pointer through: a title over the pitch must not swallow the game's taps, and text on a
+    // button is inside the button's own image anyway.
     public Label() => RaycastTarget = false;
 
     public string Text
