@@ -1,0 +1,307 @@
+using System.Numerics;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.UI;
+using Dropkick.Platform.UI.Icons;
+using Raylib_cs;
+using PColor = Dropkick.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Dropkick.Desktop.Ui;
+
+/// <summary>
+/// Draws every enabled canvas of a runtime over the 3D view, lowest sorting order first, inside the viewport the
+/// host letter-boxed for the portrait game. Needs a live Raylib window; create it after the window opens.
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    private readonly UiFont _font;
+    private readonly UiTextures _textures = new();
+    private readonly UiShapes _shapes;
+    private readonly TextLayout _layout = new();
+    private readonly Visitor _visitor;
+
+    /// <param name="fontPath">The TTF to use; null looks in the app's assets/fonts.</param>
+    /// <param name="log">Where a missing font is reported.</param>
+    public UiPainter(string? fontPath = null, Action<string>? log = null)
+    {
+        _font = UiFont.Load(fontPath, log ?? (_ => { }));
+        _shapes = new UiShapes(_textures.Get(Icons.Get(IconKind.Disc).Texture));
+        _visitor = new Visitor(this);
+    }
+
+    /// <summary>Draws the UI into the viewport (window pixels, top-left origin) that shows the game.</summary>
+    public void Draw(Runtime runtime, float viewportX, float viewportY, float viewportWidth, float viewportHeight)
+    {
+        var ui = runtime.Services.Get<UiSystem>();
+        if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return;
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsNested) continue;
+            var size = canvas.Size;
+            _visitor.Begin(viewportX, viewportY, viewportWidth / size.X, viewportHeight / size.Y, viewportHeight);
+            UiWalker.Walk(canvas, _visitor);
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _font.Dispose();
+    }
+
+    /// <summary>Draws each visited graphic: canvas units (y up) become window pixels (y down).</summary>
+    private sealed class Visitor : IUiVisitor
+    {
+        private readonly UiPainter _p;
+        private float _x0, _y0, _kx, _ky, _h;
+
+        public Visitor(UiPainter painter) => _p = painter;
+
+        public void Begin(float x, float y, float kx, float ky, float height)
+        {
+            _x0 = x; _y0 = y; _kx = kx; _ky = ky; _h = height;
+        }
+
+        public void Visit(UiGraphic graphic, in UiNodeState state)
+        {
+            float alpha = state.Alpha * graphic.DisplayedAlpha;
+            if (alpha <= 0.002f) return;
+            var r = ToWindow(state.Area);
+            float unit = MathF.Min(state.Space.Scale.X * _kx, state.Space.Scale.Y * _ky); // pixels per layout unit
+            switch (graphic)
+            {
+                case UiImage image: DrawImage(image, r, unit, state.Tint, alpha); break;
+                case Label label: DrawLabel(label, r, unit, state.Tint, alpha); break;
+                case Slider slider: DrawSlider(slider, r, state.Tint, alpha); break;
+                case Joystick stick: DrawJoystick(stick, r, state.Tint, alpha); break;
+            }
+        }
+
+        private Rectangle ToWindow(CanvasArea a) =>
+            new(_x0 + a.X * _kx, _y0 + _h - (a.Y + a.Height) * _ky, a.Width * _kx, a.Height * _ky);
+
+        private static RlColor Rl(PColor c, PColor tint, float alpha)
+        {
+            var t = c * tint;
+            return new RlColor(Byte(t.R), Byte(t.G), Byte(t.B), Byte(t.A * alpha));
+        }
+
+        private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+        private void DrawImage(UiImage image, Rectangle r, float unit, PColor tint, float alpha)
+        {
+            var color = Rl(image.Color, tint, alpha);
+            if (color.A == 0) return;
+            if (image.Sprite is { } sprite)
+            {
+                var dest = image.PreserveAspect ? Fit(r, sprite.Width, sprite.Height) : r;
+                if (image.ShadowOffset != Vector2.Zero)
+                    DrawSprite(image, sprite, Offset(dest, image.ShadowOffset, unit), Rl(image.ShadowColor, tint, alpha));
+                DrawSprite(image, sprite, dest, color);
+                return;
+            }
+            float radius = image.CornerRadius * unit;
+            if (image.ShadowOffset != Vector2.Zero)
+                SolidWithFill(image, Offset(r, image.ShadowOffset, unit), radius, Rl(image.ShadowColor, tint, alpha));
+            if (image.OutlineWidth > 0)
+            {
+                float w = image.OutlineWidth * unit;
+                SolidWithFill(image, r, radius, Rl(image.OutlineColor, tint, alpha));
+                r = new Rectangle(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w);
+                radius = MathF.Max(0, radius - w);
+            }
+            SolidWithFill(image, r, radius, color);
+        }
+
+        private void SolidWithFill(UiImage image, Rectangle r, float radius, RlColor color)
+        {
+            if (image.FillAmount >= 1f) { _p._shapes.RoundedBox(r, radius, color); return; }
+            if (image.FillAmount <= 0f) return;
+            if (image.FillMethod == FillMethod.Radial)
+            {
+                bool round = radius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f;
+                var tex = round ? _p._shapes.Disc : DefaultTexture();
+                var uv = round ? new Rectangle(0, 0, 1, 1) : WhiteTexel();
+                UiShapes.RadialFill(tex, uv, r, image.FillAmount, image.FillFromEnd, color);
+                return;
+            }
+            var clip = Clip(r, image);
+            Raylib.BeginScissorMode((int)MathF.Round(clip.X), (int)MathF.Round(clip.Y), (int)MathF.Round(clip.Width), (int)MathF.Round(clip.Height));
+            _p._shapes.RoundedBox(r, radius, color);
+            Raylib.EndScissorMode();
+        }
+
+        private void DrawSprite(UiImage image, Dropkick.Platform.Rendering.Sprite sprite, Rectangle dest, RlColor color)
+        {
+            var tex = _p._textures.Get(sprite.Texture);
+            var src = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+            float fill = image.FillAmount;
+            if (fill <= 0f) return;
+            if (fill < 1f && image.FillMethod == FillMethod.Radial)
+            {
+                var uv = new Rectangle(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height);
+                UiShapes.RadialFill(tex, uv, dest, fill, image.FillFromEnd, color);
+                return;
+            }
+            if (fill < 1f)
+            {
+                if (image.FillMethod == FillMethod.Horizontal)
+                {
+                    float sw = src.Width * fill, dw = dest.Width * fill;
+                    if (image.FillFromEnd) { src.X += src.Width - sw; dest.X += dest.Width - dw; }
+                    src.Width = sw; dest.Width = dw;
+                }
+                else
+                {
+                    // Rows run top to bottom in the texture and on the window; the fill grows from the bottom.
+                    float sh = src.Height * fill, dh = dest.Height * fill;
+                    if (!image.FillFromEnd) { src.Y += src.Height - sh; dest.Y += dest.Height - dh; }
+                    src.Height = sh; dest.Height = dh;
+                }
+            }
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+        }
+
+        private static Rectangle Clip(Rectangle r, UiImage image)
+        {
+            float f = image.FillAmount;
+            if (image.FillMethod == FillMethod.Horizontal)
+                return image.FillFromEnd ? new Rectangle(r.X + r.Width * (1 - f), r.Y, r.Width * f, r.Height) : new Rectangle(r.X, r.Y, r.Width * f, r.Height);
+            return image.FillFromEnd ? new Rectangle(r.X, r.Y, r.Width, r.Height * f) : new Rectangle(r.X, r.Y + r.Height * (1 - f), r.Width, r.Height * f);
+        }
+
+        private static Rectangle Fit(Rectangle r, float w, float h)
+        {
+            float k = MathF.Min(r.Width / w, r.Height / h);
+            float fw = w * k, fh = h * k;
+            return new Rectangle(r.X + (r.Width - fw) * 0.5f, r.Y + (r.Height - fh) * 0.5f, fw, fh);
+        }
+
+        // Canvas offsets are y up; the window is y down.
+        private static Rectangle Offset(Rectangle r, Vector2 by, float unit) => new(r.X + by.X * unit, r.Y - by.Y * unit, r.Width, r.Height);
+
+        private static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        private static Rectangle WhiteTexel() => new(0, 0, 1, 1);
+
+        private void DrawLabel(Label label, Rectangle r, float unit, PColor tint, float alpha)
+        {
+            var text = label.Text;
+            if (text.Length == 0) return;
+            float size = label.FontSize * unit;
+            if (size < 1f) return;
+            var font = _p._font.Pick(size);
+            var layout = _p._layout;
+            float lineFactor = label.LineSpacing;
+            layout.Build(text, font, size, 0, r.Width, label.WordWrap);
+            if (label.ShrinkToFit)
+            {
+                float min = size * 0.5f;
+                for (int tries = 0; tries < 6 && size > min && !Fits(layout, size, lineFactor, r); tries++)
+                {
+                    float byWidth = layout.WidestLine > r.Width ? r.Width / layout.WidestLine : 1f;
+                    float height = BlockHeight(layout.Count, size, lineFactor);
+                    float byHeight = height > r.Height ? r.Height / height : 1f;
+                    size = MathF.Max(min, size * MathF.Min(0.95f, MathF.Min(byWidth, byHeight)));
+                    font = _p._font.Pick(size);
+                    layout.Build(text, font, size, 0, r.Width, label.WordWrap);
+                }
+            }
+
+            float block = BlockHeight(layout.Count, size, lineFactor);
+            int col = (int)label.Align % 3, row = (int)label.Align / 3;
+            float top = row switch
+            {
+                0 => r.Y,
+                1 => r.Y + (r.Height - block) * 0.5f,
+                _ => r.Y + r.Height - block,
+            };
+            var color = Rl(label.Color, tint, alpha);
+            bool shadow = label.ShadowOffset != Vector2.Zero;
+            var shadowColor = Rl(label.ShadowColor, tint, alpha);
+            var outlineColor = Rl(label.OutlineColor, tint, alpha);
+            float outline = label.OutlineWidth * unit;
+
+            for (int i = 0; i < layout.Count; i++)
+            {
+                ref readonly var line = ref layout[i];
+                float left = col switch
+                {
+                    0 => r.X,
+                    1 => r.X + (r.Width - line.Width) * 0.5f,
+                    _ => r.X + r.Width - line.Width,
+                };
+                var origin = new Vector2(left, top + i * size * lineFactor);
+                if (shadow) DrawLine(text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
+                if (outline > 0.3f)
+                {
+                    // Eight copies around the text make an even border at any size.
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        DrawLine(text, line, font, size, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, outlineColor);
+                    }
+                }
+                DrawLine(text, line, font, size, origin, color);
+            }
+        }
+
+        private static bool Fits(TextLayout layout, float size, float lineFactor, Rectangle r) =>
+            layout.WidestLine <= r.Width + 0.5f && BlockHeight(layout.Count, size, lineFactor) <= r.Height + 0.5f;
+
+        private static float BlockHeight(int lines, float size, float lineFactor) => lines <= 0 ? 0 : size + (lines - 1) * size * lineFactor;
+
+        private static void DrawLine(string text, in TextLayout.Line line, Font font, float size, Vector2 origin, RlColor color)
+        {
+            float x = origin.X;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                char ch = text[i];
+                UiFont.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
+                x += UiFont.Advance(font, ch, size);
+            }
+        }
+
+        private void DrawSlider(Slider slider, Rectangle r, PColor tint, float alpha)
+        {
+            var shapes = _p._shapes;
+            float th = r.Height * Math.Clamp(slider.TrackThickness, 0.05f, 1f);
+            float inset = slider.ShowHandle ? MathF.Min(r.Height, r.Width) * 0.5f : 0f;
+            var track = new Rectangle(r.X + inset - th * 0.5f, r.Y + (r.Height - th) * 0.5f, r.Width - 2 * inset + th, th);
+            if (!slider.ShowHandle) track = new Rectangle(r.X, track.Y, r.Width, th);
+            var overall = slider.Color * tint;
+            shapes.RoundedBox(track, th * 0.5f, Rl(slider.TrackColor, overall, alpha));
+
+            float handleX = r.X + inset + (r.Width - 2 * inset) * slider.NormalizedValue;
+            if (slider.NormalizedValue > 0f)
+            {
+                float fillRight = slider.ShowHandle ? handleX : track.X + track.Width * slider.NormalizedValue;
+                Raylib.BeginScissorMode((int)track.X, (int)(track.Y - 1), (int)MathF.Ceiling(fillRight - track.X), (int)MathF.Ceiling(th + 2));
+                shapes.RoundedBox(track, th * 0.5f, Rl(slider.FillColor, overall, alpha));
+                Raylib.EndScissorMode();
+            }
+            if (!slider.ShowHandle) return;
+            float hr = r.Height * 0.5f;
+            var center = new Vector2(handleX, r.Y + r.Height * 0.5f);
+            shapes.Circle(center + new Vector2(0, hr * 0.12f), hr, Rl(new PColor(0, 0, 0, 0.3f), overall, alpha));
+            shapes.Circle(center, hr, Rl(slider.HandleColor, overall, alpha));
+            shapes.Circle(center, hr * 0.42f, Rl(slider.FillColor, overall, alpha));
+        }
+
+        private void DrawJoystick(Joystick stick, Rectangle r, PColor tint, float alpha)
+        {
+            var shapes = _p._shapes;
+            var overall = stick.Color * tint;
+            float ring = MathF.Min(r.Width, r.Height) * 0.5f;
+            var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            shapes.Circle(center, ring, Rl(stick.RingColor, overall, alpha));
+            shapes.Circle(center, ring * 0.9f, Rl(new PColor(0.02f, 0.05f, 0.15f, 0.35f), overall, alpha));
+            var v = stick.Value;
+            var knob = center + new Vector2(v.X, -v.Y) * ring * stick.KnobTravel;
+            float kr = ring * stick.KnobSize;
+            shapes.Circle(knob + new Vector2(0, kr * 0.12f), kr, Rl(new PColor(0, 0, 0, 0.3f), overall, alpha));
+            shapes.Circle(knob, kr, Rl(stick.KnobColor, overall, alpha));
+        }
+    }
+}

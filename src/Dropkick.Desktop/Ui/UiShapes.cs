@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Dropkick.Desktop.Ui;
+
+/// <summary>
+/// Antialiased UI shapes in window pixels: rounded boxes are a cross of plain rectangles plus four corners cut from a
+/// smooth disc texture, so edges stay soft without multisampling. Radial fills are triangle fans.
+/// </summary>
+internal sealed class UiShapes
+{
+    private readonly Texture2D _disc;
+
+    public UiShapes(Texture2D disc) => _disc = disc;
+
+    public Texture2D Disc => _disc;
+
+    public void RoundedBox(Rectangle r, float radius, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (radius < 0.75f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        float half = _disc.Width * 0.5f, d = radius;
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        Raylib.DrawTexturePro(_disc, new Rectangle(0, 0, half, half), new Rectangle(x0, y0, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_disc, new Rectangle(half, 0, half, half), new Rectangle(x1 - d, y0, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_disc, new Rectangle(0, half, half, half), new Rectangle(x0, y1 - d, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_disc, new Rectangle(half, half, half, half), new Rectangle(x1 - d, y1 - d, d, d), Vector2.Zero, 0, color);
+        if (r.Width > 2 * d) Raylib.DrawRectangleRec(new Rectangle(x0 + d, y0, r.Width - 2 * d, r.Height), color);
+        if (r.Height > 2 * d)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x0, y0 + d, d, r.Height - 2 * d), color);
+            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y0 + d, d, r.Height - 2 * d), color);
+        }
+    }
+
+    public void Circle(Vector2 center, float radius, RlColor color) =>
+        RoundedBox(new Rectangle(center.X - radius, center.Y - radius, radius * 2, radius * 2), radius, color);
+
+    /// <summary>
+    /// Draws the part of a textured rectangle swept clockwise from twelve o'clock (anticlockwise when
+    /// <paramref name="reverse"/>) by <paramref name="amount"/> of a full turn. <paramref name="uv"/> is the source area in 0…1.
+    /// </summary>
+    public static void RadialFill(Texture2D texture, Rectangle uv, Rectangle dest, float amount, bool reverse, RlColor color)
+    {
+        if (amount <= 0f || dest.Width <= 0 || dest.Height <= 0) return;
+        const float step = 3f; // divides 45, so every corner of the rectangle is a vertex
+        float sweep = Math.Clamp(amount, 0f, 1f) * 360f;
+        float dir = reverse ? 1f : -1f;
+        var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
+
+        // Quads with a repeated corner, as the library draws its own textured triangles: a change of primitive
+        // mode would start a batch entry without the texture.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = Edge(90f);
+        for (float done = 0f; done < sweep;)
+        {
+            float next = MathF.Min(done + step, sweep);
+            var cur = Edge(90f + dir * next);
+            Rlgl.CheckRenderBatchLimit(4);
+            Triangle(new Vector2(0, 0), prev, cur);
+            prev = cur;
+            done = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // Point on the rectangle's border in the direction of the angle, in −1…1 units (y up).
+        static Vector2 Edge(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        }
+
+        void Triangle(Vector2 a, Vector2 b, Vector2 e)
+        {
+            var pa = ToScreen(a); var pb = ToScreen(b); var pe = ToScreen(e);
+            // rlgl culls clockwise triangles; on a y-down screen that is a positive cross product.
+            if ((pb.X - pa.X) * (pe.Y - pa.Y) - (pb.Y - pa.Y) * (pe.X - pa.X) > 0) (b, e, pb, pe) = (e, b, pe, pb);
+            Vertex(a, pa); Vertex(b, pb); Vertex(e, pe); Vertex(e, pe);
+        }
+
+        Vector2 ToScreen(Vector2 n) => new(c.X + n.X * dest.Width * 0.5f, c.Y - n.Y * dest.Height * 0.5f);
+
+        void Vertex(Vector2 n, Vector2 screen)
+        {
+            Rlgl.TexCoord2f(uv.X + (n.X * 0.5f + 0.5f) * uv.Width, uv.Y + (0.5f - n.Y * 0.5f) * uv.Height);
+            Rlgl.Vertex2f(screen.X, screen.Y);
+        }
+    }
+}
