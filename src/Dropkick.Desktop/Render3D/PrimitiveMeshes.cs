@@ -10,8 +10,8 @@ namespace Dropkick.Desktop.Render3D;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Slices = 16;
-    private const int Stacks = 10;
+    private const int Slices = 12;
+    private const int Stacks = 8;
     private static readonly MeshData[] Meshes = Build();
 
     public static MeshData Get(PrimitiveMesh mesh)

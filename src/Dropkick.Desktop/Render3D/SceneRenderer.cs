@@ -91,7 +91,6 @@ public sealed class SceneRenderer : IDisposable
 
         var lighting = Lighting(settings, camera, view);
         _shader.Begin(lighting, view.ViewProjection);
-        _static.Upload(_shader);
         _dynamic.Upload(_shader);
         DrawOpaque(_static);
         DrawOpaque(_dynamic);
@@ -300,18 +299,21 @@ public sealed class SceneRenderer : IDisposable
             return Color.Lerp(s.SkyHorizon, s.SkyTop, t);
         }
 
+        // Below the horizon the ground covers the view; a cleared fill there is cheaper than drawing it.
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(ToRl(s.SkyHorizon));
+        Raylib.EndScissorMode();
         float horizonNdc = MathF.Abs(u.Y) > 1e-4f ? -f.Y / (u.Y * tanHalf) : float.NaN;
         if (horizonNdc > -1f && horizonNdc < 1f)
         {
             int hy = y + (int)((1f - horizonNdc) * 0.5f * height);
             Raylib.DrawRectangleGradientV(x, y, width, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon));
-            Raylib.DrawRectangle(x, hy, width, y + height - hy, ToRl(s.SkyHorizon));
-            _stats.DrawCalls += 2;
+            _stats.DrawCalls++;
         }
-        else
+        else if (horizonNdc <= -1f || (float.IsNaN(horizonNdc) && f.Y > 0f))
         {
             Raylib.DrawRectangleGradientV(x, y, width, height, ToRl(At(1f)), ToRl(At(-1f)));
-            _stats.DrawCalls += 1;
+            _stats.DrawCalls++;
         }
     }
 
