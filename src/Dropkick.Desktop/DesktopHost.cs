@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Dropkick.Desktop.Render3D;
+using Dropkick.Desktop.Window;
+using Dropkick.Platform.Core;
+using Raylib_cs;
+
+namespace Dropkick.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable portrait window whose 9:16 game view is letter-boxed in dark navy. Each frame it
+/// reads input, steps the runtime, draws the 3D view and the overlays, then lets the runtime finish the frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly Raylib_cs.Color BarColor = new(10, 14, 32, 255);
+
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+    private readonly InputReader _input = new();
+    private readonly SceneRenderer _scene = new();
+    private bool _open;
+
+    public DesktopHost(Runtime runtime, DesktopOptions? options = null)
+    {
+        _runtime = runtime;
+        _options = options ?? new DesktopOptions();
+    }
+
+    /// <summary>Painters drawn over the 3D view each frame, in order.</summary>
+    public List<IOverlayPainter> Overlays { get; } = new();
+
+    /// <summary>Raised once the window and its GL context exist, before the first frame (load fonts and textures here).</summary>
+    public event Action? Opened;
+
+    /// <summary>Raised after every drawn frame (audio output pumps its stream here).</summary>
+    public event Action? FrameDrawn;
+
+    public FrameStats Stats { get; } = new();
+    public RenderStats LastRender => _scene.LastStats;
+    public ViewportRect Viewport { get; private set; }
+    public long FramesRun { get; private set; }
+
+    /// <summary>Opens the window; <see cref="Run"/> does this itself when needed.</summary>
+    public void Open()
+    {
+        if (_open) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        _open = true;
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ApplyFrameRate();
+        UpdateViewport();
+        Opened?.Invoke();
+    }
+
+    /// <summary>Runs frames until the window closes, the game asks to quit or the frame limit is reached; then quits the runtime and closes.</summary>
+    public void Run()
+    {
+        Open();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool captured = false;
+        int targetFps = -1;
+
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = FramesRun == 0 ? 1f / Math.Max(1, _runtime.Clock.TargetFrameRate) : (float)(now - last);
+            double frameMs = (now - last) * 1000.0;
+            last = now;
+            if (targetFps != _runtime.Clock.TargetFrameRate) { targetFps = _runtime.Clock.TargetFrameRate; ApplyFrameRate(); }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            UpdateViewport();
+            _input.Read(_runtime.Input, Viewport);
+            _runtime.Frame(delta);
+
+            bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
+            Raylib.BeginDrawing();
+            DrawFrame();
+            if (lastFrame && _options.ScreenshotPath is { } path) { Capture(path); captured = true; }
+            Raylib.EndDrawing();
+
+            _runtime.EndFrame();
+            FrameDrawn?.Invoke();
+            FramesRun++;
+            // The interval ending this frame started at the previous frame's start, so it includes drawing and presenting.
+            if (FramesRun > 1) Stats.Record(frameMs, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            if (lastFrame) break;
+        }
+
+        if (!captured && _options.ScreenshotPath is { } shot && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Capture(shot);
+            Raylib.EndDrawing();
+        }
+        _runtime.Quit();
+        Close();
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.ClearBackground(BarColor);
+        var vp = Viewport;
+        _scene.Draw(_runtime, vp.X, vp.Y, vp.Width, vp.Height, Raylib.GetScreenHeight());
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            try { Overlays[i].Draw(_runtime, vp); }
+            catch (Exception e) { _runtime.Log.Error($"{Overlays[i].GetType().Name}: {e.Message}"); }
+        }
+    }
+
+    private void UpdateViewport()
+    {
+        Viewport = ViewportRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _runtime.Screen.Width = Viewport.Width;
+        _runtime.Screen.Height = Viewport.Height;
+    }
+
+    private void ApplyFrameRate() => Raylib.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, _runtime.Clock.TargetFrameRate));
+
+    /// <summary>Saves the game view of the back buffer; call after drawing and before presenting.</summary>
+    private void Capture(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            var vp = Viewport;
+            float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
+            float scaleY = (float)image.Height / Math.Max(1, Raylib.GetScreenHeight());
+            Raylib.ImageCrop(ref image, new Rectangle(vp.X * scaleX, vp.Y * scaleY, vp.Width * scaleX, vp.Height * scaleY));
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) _runtime.Log.Info($"Screenshot saved to {path}.");
+            else _runtime.Log.Error($"Could not save the screenshot to {path}.");
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+        }
+    }
+
+    private void Close()
+    {
+        if (!_open) return;
+        _scene.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Color = Dropkick.Platform.Rendering.Color;
+using Material = Dropkick.Platform.Rendering.Material;
+using Texture = Dropkick.Platform.Rendering.Texture;
+using Camera = Dropkick.Platform.Rendering.Camera;
+
+namespace Dropkick.Desktop.Render3D;
+
+/// <summary>
+/// Draws the render model of a runtime with its drawing camera into a viewport. Static renderers are merged once
+/// into a few big meshes; moving renderers are merged each frame on the CPU, so a frame costs a handful of draw calls
+/// per texture and state rather than one per renderer.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Material FallbackMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
+
+    private readonly SceneGather _gather = new();
+    private readonly KeyedBatches _static = new();
+    private readonly KeyedBatches _dynamic = new();
+    private readonly RunBuffer _transparent = new();
+    private readonly RunBuffer _effects = new();
+    private readonly RunBuffer _shadows = new();
+    private readonly TextureCache _textures = new();
+    private readonly Texture _softDot = SoftDotTexture();
+    private TransparentItem[] _sorted = new TransparentItem[64];
+    private ShaderProgram? _shader;
+    private int _staticSignature;
+    private bool _staticBuilt;
+    private bool _shaderFailureLogged;
+    private RenderStats _stats;
+
+    public RenderStats LastStats => _stats;
+
+    private struct TransparentItem
+    {
+        public MeshRenderer Renderer;
+        public float Distance;
+    }
+
+    private sealed class FarthestFirst : IComparer<TransparentItem>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    /// <summary>Draws sky and scene into the viewport (window pixels, origin top-left). Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Runtime runtime, int x, int y, int width, int height, int windowHeight)
+    {
+        _stats = default;
+        if (width <= 0 || height <= 0) return;
+        var settings = runtime.Scenes.Active.Render;
+        var camera = Camera.Drawing(runtime);
+        if (camera is null)
+        {
+            Raylib.DrawRectangle(x, y, width, height, ToRl(settings.SkyHorizon));
+            _stats.DrawCalls = 1;
+            return;
+        }
+
+        var ct = camera.Transform;
+        var view = new ViewMath(ct.Position + camera.ShakeOffset, ct.Rotation, camera.FieldOfView, (float)width / height, camera.Near, camera.Far);
+        DrawSky(settings, camera, view, x, y, width, height);
+
+        _shader ??= new ShaderProgram();
+        if (!_shader.Valid)
+        {
+            if (!_shaderFailureLogged) runtime.Log.Error("The scene shader did not compile; the 3D view stays empty.");
+            _shaderFailureLogged = true;
+            return;
+        }
+
+        _gather.Collect(runtime);
+        BuildStatic(runtime);
+        BuildDynamic();
+        BuildTransparent(view);
+        BuildShadows();
+        BuildEffects(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, windowHeight - y - height, width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        var lighting = Lighting(settings, camera, view);
+        _shader.Begin(lighting, view.ViewProjection);
+        _dynamic.Upload(_shader);
+        DrawOpaque(_static);
+        DrawOpaque(_dynamic);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawRuns(_shadows);
+        Rlgl.EnableDepthMask();
+        DrawRuns(_transparent);
+        Rlgl.DisableDepthMask();
+        DrawRuns(_effects);
+
+        ShaderProgram.End();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _textures.EndFrame();
+        _stats.Renderers = _gather.Static.Count + _gather.Dynamic.Count;
+        _stats.StaticRenderers = _gather.Static.Count;
+    }
+
+    // ---- building ----
+
+    private void BuildStatic(Runtime runtime)
+    {
+        var list = _gather.Static;
+        var hash = new HashCode();
+        hash.Add(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r));
+            hash.Add(r.Version);
+            hash.Add(r.Mesh);
+            hash.Add(r.Transform.Version);
+            MaterialHash(ref hash, r.SharedMaterial ?? FallbackMaterial);
+        }
+        int signature = hash.ToHashCode();
+        if (_staticBuilt && signature == _staticSignature) return;
+
+        _static.Clear();
+        for (int i = 0; i < list.Count; i++) AddRenderer(_static, list[i]);
+        _static.Upload(_shader!);
+        _staticSignature = signature;
+        _staticBuilt = true;
+        _stats.StaticRebuilds++;
+        if (list.Count > 0) runtime.Log.Info($"Merged {list.Count} static renderers into {_static.Slots.Count} batches.");
+    }
+
+    private static void MaterialHash(ref HashCode hash, Material m)
+    {
+        hash.Add(m.Color);
+        hash.Add(m.EffectiveEmission);
+        hash.Add(m.TextureOffset);
+        hash.Add(m.TextureScale);
+        hash.Add(m.Unlit);
+        hash.Add(m.Texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m.Texture));
+    }
+
+    private void BuildDynamic()
+    {
+        _dynamic.Clear();
+        var list = _gather.Dynamic;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var m = list[i].SharedMaterial ?? FallbackMaterial;
+            if (!BatchKey.Of(m).Transparent) AddRenderer(_dynamic, list[i]);
+        }
+    }
+
+    private static void AddRenderer(KeyedBatches batches, MeshRenderer r)
+    {
+        var m = r.SharedMaterial ?? FallbackMaterial;
+        var world = r.Transform.WorldMatrix;
+        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh), world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+    }
+
+    private void BuildTransparent(in ViewMath view)
+    {
+        _transparent.Clear();
+        var list = _gather.Dynamic;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var m = list[i].SharedMaterial ?? FallbackMaterial;
+            if (!BatchKey.Of(m).Transparent || m.Color.A <= 0.001f) continue;
+            if (n == _sorted.Length) Array.Resize(ref _sorted, n * 2);
+            var p = SpaceMirror.Point(list[i].Transform.Position);
+            _sorted[n++] = new TransparentItem { Renderer = list[i], Distance = Vector3.DistanceSquared(p, view.Eye) };
+        }
+        Array.Sort(_sorted, 0, n, FarthestFirst.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            var r = _sorted[i].Renderer;
+            var m = r.SharedMaterial ?? FallbackMaterial;
+            var mesh = PrimitiveMeshes.Get(r.Mesh);
+            _transparent.Geometry.AddMesh(mesh, r.Transform.WorldMatrix, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+            _transparent.Added(BatchKey.Of(m), mesh.Indices.Length);
+            _sorted[i].Renderer = null!;
+        }
+    }
+
+    private void BuildShadows()
+    {
+        _shadows.Clear();
+        var key = new BatchKey(_softDot, true, true);
+        var list = _gather.Shadowed;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i].Transform;
+            var p = t.Position;
+            var s = t.LossyScale;
+            float height = MathF.Max(0f, p.Y);
+            float radius = 0.62f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * (1f + 0.08f * height);
+            float alpha = 0.42f * Math.Clamp(1f - height / 8f, 0.2f, 1f);
+            var c = SpaceMirror.Point(new Vector3(p.X, 0.02f, p.Z));
+            var up = Vector3.UnitY;
+            _shadows.Geometry.AddQuad(c + new Vector3(-radius, 0, radius), c + new Vector3(radius, 0, radius),
+                c + new Vector3(radius, 0, -radius), c + new Vector3(-radius, 0, -radius), up, Vertex.Pack(new Color(0.02f, 0.05f, 0.03f, alpha)));
+            _shadows.Added(key, 6);
+        }
+    }
+
+    private void BuildEffects(in ViewMath view)
+    {
+        _effects.Clear();
+        var lines = _gather.Lines;
+        for (int i = 0; i < lines.Count; i++) LineRibbon.Add(_effects, lines[i], view);
+
+        var systems = _gather.Particles;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            var key = new BatchKey(ps.Look == ParticleLook.SoftDot ? _softDot : null, ps.Unlit, true);
+            _effects.Added(key, ParticleQuads.Add(_effects.Geometry, ps, view), mayJoin: false);
+            _stats.Particles += ps.ParticleCount;
+        }
+    }
+
+    // ---- drawing ----
+
+    private void DrawOpaque(KeyedBatches batches)
+    {
+        foreach (var (key, slot) in batches.Slots)
+        {
+            if (slot.Geometry.IsEmpty) continue;
+            Bind(key);
+            for (int i = 0; i < slot.Geometry.ChunkCount; i++)
+            {
+                _stats.DrawCalls += slot.Gpu[i].Draw();
+                _stats.Vertices += slot.Geometry.GetChunk(i).VertexCount;
+            }
+        }
+    }
+
+    private void DrawRuns(RunBuffer runs)
+    {
+        if (runs.RunCount == 0) return;
+        runs.Upload(_shader!);
+        for (int i = 0; i < runs.RunCount; i++)
+        {
+            Bind(runs.GetRun(i).Key);
+            _stats.DrawCalls += runs.DrawRun(i);
+        }
+        _stats.Vertices += runs.Geometry.TotalVertices;
+    }
+
+    private void Bind(BatchKey key)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_textures.Get(key.Texture));
+        _shader!.SetLit(!key.Unlit);
+    }
+
+    private FrameLighting Lighting(RenderSettings settings, Camera camera, in ViewMath view)
+    {
+        var sun = _gather.Sun;
+        // Without a light the scene is lit from high behind the default view, so nothing reads flat.
+        var direction = sun is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)) : sun.Transform.Forward;
+        var colour = sun is null ? new Color(0.75f, 0.73f, 0.7f) : sun.Color * sun.Intensity;
+        bool fog = settings.FogEnabled && camera.Fog;
+        return new FrameLighting
+        {
+            Eye = view.Eye,
+            ToLight = -SpaceMirror.Point(Vector3.Normalize(direction)),
+            LightColor = Rgb(colour),
+            Ambient = Rgb(settings.Ambient),
+            FogColor = Rgb(settings.FogColor),
+            FogRange = new Vector3(settings.FogStart, settings.FogEnd, fog ? 1f : 0f),
+        };
+    }
+
+    /// <summary>The sky gradient: top colour high up, horizon colour at and below eye level.</summary>
+    private void DrawSky(RenderSettings s, Camera camera, in ViewMath view, int x, int y, int width, int height)
+    {
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var f = view.Forward;
+        var u = view.Up;
+        Color At(float ndcY)
+        {
+            var d = Vector3.Normalize(f + u * (ndcY * tanHalf));
+            float t = MathF.Pow(Math.Clamp(MathF.Asin(d.Y) / 0.7f, 0f, 1f), 0.7f);
+            return Color.Lerp(s.SkyHorizon, s.SkyTop, t);
+        }
+
+        // Below the horizon the ground covers the view; a cleared fill there is cheaper than drawing it.
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(ToRl(s.SkyHorizon));
+        Raylib.EndScissorMode();
+        float horizonNdc = MathF.Abs(u.Y) > 1e-4f ? -f.Y / (u.Y * tanHalf) : float.NaN;
+        if (horizonNdc > -1f && horizonNdc < 1f)
+        {
+            int hy = y + (int)((1f - horizonNdc) * 0.5f * height);
+            Raylib.DrawRectangleGradientV(x, y, width, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon));
+            _stats.DrawCalls++;
+        }
+        else if (horizonNdc <= -1f || (float.IsNaN(horizonNdc) && f.Y > 0f))
+        {
+            Raylib.DrawRectangleGradientV(x, y, width, height, ToRl(At(1f)), ToRl(At(-1f)));
+            _stats.DrawCalls++;
+        }
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static RlColor ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static Texture SoftDotTexture()
+    {
+        const int size = 64;
+        var t = new Texture("soft dot", size, size) { Repeat = false };
+        for (int j = 0; j < size; j++)
+            for (int i = 0; i < size; i++)
+            {
+                float dx = (i + 0.5f) / size * 2f - 1f, dy = (j + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                t.SetPixel(i, j, new Color(1, 1, 1, MathF.Min(1f, a * 1.6f)));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _dynamic.Dispose();
+        _transparent.Dispose();
+        _effects.Dispose();
+        _shadows.Dispose();
+        _textures.Dispose();
+        _shader?.Dispose();
+        _shader = null;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Dropkick.Desktop.Render3D;
+
+/// <summary>The scene shader: one directional light, a sky-tinted ambient term, emission and linear fog.</summary>
+internal sealed unsafe class ShaderProgram : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 viewProj;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        void main() {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragEmission = vertexTangent.rgb;
+            gl_Position = viewProj * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        uniform sampler2D texture0;
+        uniform vec3 eye;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        uniform float lit;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragUv) * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Wrapped diffuse keeps the shadow side readable; the ambient term is brighter facing the sky.
+            float diffuse = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            vec3 rgb = mix(base.rgb, base.rgb * light, lit) + fragEmission;
+            float fog = fogRange.z * clamp((distance(fragPosition, eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProj, _texture, _eye, _toLight, _lightColor, _ambient, _fogColor, _fogRange, _lit;
+
+    public ShaderProgram()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Valid = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        PositionLocation = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+        NormalLocation = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
+        UvLocation = Raylib.GetShaderLocationAttrib(_shader, "vertexTexCoord");
+        ColorLocation = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
+        EmissionLocation = Raylib.GetShaderLocationAttrib(_shader, "vertexTangent");
+        _viewProj = Raylib.GetShaderLocation(_shader, "viewProj");
+        _texture = Raylib.GetShaderLocation(_shader, "texture0");
+        _eye = Raylib.GetShaderLocation(_shader, "eye");
+        _toLight = Raylib.GetShaderLocation(_shader, "toLight");
+        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(_shader, "ambient");
+        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _lit = Raylib.GetShaderLocation(_shader, "lit");
+    }
+
+    public bool Valid { get; }
+    public int PositionLocation { get; }
+    public int NormalLocation { get; }
+    public int UvLocation { get; }
+    public int ColorLocation { get; }
+    public int EmissionLocation { get; }
+
+    public void Begin(in FrameLighting l, in Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // GLSL reads matrices column by column; System.Numerics stores row-vector matrices, hence the transpose.
+        Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProjection));
+        int unit = 0;
+        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
+        Vec3(_eye, l.Eye);
+        Vec3(_toLight, l.ToLight);
+        Vec3(_lightColor, l.LightColor);
+        Vec3(_ambient, l.Ambient);
+        Vec3(_fogColor, l.FogColor);
+        Vec3(_fogRange, l.FogRange);
+    }
+
+    public void SetLit(bool lit)
+    {
+        float v = lit ? 1f : 0f;
+        Rlgl.SetUniform(_lit, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    private static void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}
+
+/// <summary>The light, ambient and fog of one frame, in GL space.</summary>
+internal struct FrameLighting
+{
+    public Vector3 Eye;
+    public Vector3 ToLight;
+    public Vector3 LightColor;
+    public Vector3 Ambient;
+    public Vector3 FogColor;
+    /// <summary>Fog start, end and on (1) / off (0).</summary>
+    public Vector3 FogRange;
+}

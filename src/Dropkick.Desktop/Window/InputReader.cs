@@ -1,0 +1,48 @@
+using System.Numerics;
+using Dropkick.Platform.Input;
+using Raylib_cs;
+
+namespace Dropkick.Desktop.Window;
+
+/// <summary>Reads mouse, keyboard and the first gamepad from the window into the runtime's input each frame.</summary>
+internal sealed class InputReader
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (KeyboardKey Device, Key Game)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.H, Key.H),
+        (KeyboardKey.N, Key.N), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+    };
+
+    private readonly List<Key> _held = new(KeyMap.Length);
+
+    public void Read(InputState input, ViewportRect viewport)
+    {
+        _held.Clear();
+        foreach (var (device, game) in KeyMap)
+            if (Raylib.IsKeyDown(device) && !_held.Contains(game)) _held.Add(game);
+
+        var frame = new InputFrame
+        {
+            PointerPosition = viewport.ToView(Raylib.GetMousePosition()),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            Scroll = Raylib.GetMouseWheelMove(),
+            KeysHeld = _held,
+        };
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // Gamepads report y down; the game's axes have y up.
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            frame.GamepadStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+            frame.GamepadConfirm = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
+        }
+        input.Feed(frame);
+    }
+}

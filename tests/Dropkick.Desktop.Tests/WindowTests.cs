@@ -1,0 +1,115 @@
+using System.Numerics;
+using Dropkick.Desktop.Window;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using StbImageSharp;
+
+namespace Dropkick.Desktop.Tests;
+
+/// <summary>Opens the real window, draws a small scene and reads the screenshot back.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-window-").FullName;
+
+    private sealed class CountingPainter : IOverlayPainter
+    {
+        public int Calls;
+        public ViewportRect Last;
+        public void Draw(Runtime runtime, ViewportRect viewport) { Calls++; Last = viewport; }
+    }
+
+    private static Runtime SmallScene()
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        rt.Scenes.Add("window test", scene =>
+        {
+            scene.Render.SkyTop = new Color(0.1f, 0.3f, 0.9f);
+            scene.Render.SkyHorizon = new Color(0.1f, 0.3f, 0.9f);
+            var cam = scene.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0f, 2f, 6f);
+            cam.Transform.EulerAngles = new Vector3(10f, 180f, 0f);
+            cam.Add(new Camera());
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+            ground.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, Static = true, SharedMaterial = new Material("Grass", new Color(0.1f, 0.8f, 0.1f)) { Unlit = true } });
+            // A red block straight ahead and a yellow one on world −x, which a camera looking along −z shows on its right.
+            Block(scene, new Vector3(0f, 1f, 0f), new Color(0.9f, 0.05f, 0.05f));
+            Block(scene, new Vector3(-2.2f, 1f, 0f), new Color(1f, 0.9f, 0.05f));
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+        return rt;
+    }
+
+    private static void Block(Dropkick.Platform.Scenes.Scene scene, Vector3 at, Color colour)
+    {
+        var o = scene.CreateObject("Block");
+        o.Transform.Position = at;
+        o.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = new Material("Block", colour) { Unlit = true } });
+    }
+
+    private static (int w, int h, byte[] rgba) Load(string path)
+    {
+        var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        return (img.Width, img.Height, img.Data);
+    }
+
+    private static (int r, int g, int b) At((int w, int h, byte[] rgba) img, float fx, float fy)
+    {
+        int x = (int)(fx * (img.w - 1)), y = (int)(fy * (img.h - 1));
+        int i = (y * img.w + x) * 4;
+        return (img.rgba[i], img.rgba[i + 1], img.rgba[i + 2]);
+    }
+
+    [DisplayFact]
+    public void Window_draws_the_scene_letterboxed_and_saves_the_view()
+    {
+        using var rt = SmallScene();
+        var shot = Path.Combine(_dir, "shot.png");
+        var painter = new CountingPainter();
+        int drawn = 0;
+        using var host = new DesktopHost(rt, new DesktopOptions { Width = 960, Height = 540, Frames = 5, ScreenshotPath = shot });
+        host.Overlays.Add(painter);
+        host.FrameDrawn += () => drawn++;
+        host.Run();
+
+        Assert.Equal(5, drawn);
+        Assert.Equal(5, painter.Calls);
+        Assert.Equal(ViewportRect.Fit(960, 540), painter.Last);
+        Assert.Equal((painter.Last.Width, painter.Last.Height), (rt.Screen.Width, rt.Screen.Height));
+        Assert.True(host.LastRender.DrawCalls is > 0 and < 10);
+
+        var img = Load(shot);
+        Assert.Equal((painter.Last.Width, painter.Last.Height), (img.w, img.h));
+        var centre = At(img, 0.5f, 0.5f);
+        Assert.True(centre.r > 180 && centre.g < 60, $"centre should be the red block, was {centre}");
+        var top = At(img, 0.5f, 0.05f);
+        Assert.True(top.b > 180 && top.r < 60, $"top should be sky, was {top}");
+        var bottom = At(img, 0.5f, 0.95f);
+        Assert.True(bottom.g > 150 && bottom.r < 60, $"bottom should be grass, was {bottom}");
+        var right = At(img, 0.92f, 0.5f);
+        Assert.True(right.r > 180 && right.g > 150 && right.b < 80, $"world −x should be on the right, was {right}");
+    }
+
+    [DisplayFact]
+    public void A_quit_request_ends_the_loop_and_runs_the_quit_hooks()
+    {
+        using var rt = SmallScene();
+        var quitter = rt.Scenes.Active.CreateObject("Quitter").Add(new QuitAfter { Frames = 3 });
+        using var host = new DesktopHost(rt, new DesktopOptions { Width = 270, Height = 480, Frames = 100 });
+        host.Run();
+        Assert.Equal(3, host.FramesRun);
+        Assert.True(quitter.QuitSeen);
+    }
+
+    private sealed class QuitAfter : Behaviour
+    {
+        public int Frames;
+        public bool QuitSeen;
+        private int _seen;
+        protected override void OnFrame() { if (++_seen >= Frames) Runtime.RequestQuit(); }
+        protected override void OnQuit() => QuitSeen = true;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
