@@ -1,0 +1,51 @@
+using System.Numerics;
+using Dropkick.Platform.Core;
+
+namespace Dropkick.Platform.Animation;
+
+/// <summary>
+/// Maps the joints of a humanoid to the pivot transforms of a figure and remembers their rest pose; poses are
+/// rotations relative to that rest pose. Sits on the figure's root object.
+/// </summary>
+public sealed class HumanoidRig : Behaviour
+{
+    private readonly Transform?[] _joints = new Transform?[HumanBones.Count];
+    private readonly Vector3[] _restPositions = new Vector3[HumanBones.Count];
+    private readonly Quaternion[] _restRotations = new Quaternion[HumanBones.Count];
+
+    public Transform? Joint(HumanBone bone) => _joints[(int)bone];
+    public Transform? this[HumanBone bone] => _joints[(int)bone];
+
+    /// <summary>Names <paramref name="pivot"/> as the joint; its current local pose becomes the rest pose.</summary>
+    public void Bind(HumanBone bone, Transform pivot)
+    {
+        _joints[(int)bone] = pivot;
+        _restPositions[(int)bone] = pivot.LocalPosition;
+        _restRotations[(int)bone] = pivot.LocalRotation;
+    }
+
+    public Vector3 RestPosition(HumanBone bone) => _restPositions[(int)bone];
+
+    public void ApplyPose(Pose pose)
+    {
+        for (int i = 0; i < _joints.Length; i++)
+        {
+            var joint = _joints[i];
+            if (joint is null) continue;
+            joint.LocalRotation = _restRotations[i] * pose.Rotations[i];
+        }
+        var hips = _joints[(int)HumanBone.Hips];
+        if (hips is not null) hips.LocalPosition = _restPositions[(int)HumanBone.Hips] + pose.HipsOffset;
+    }
+
+    public void ResetToRest()
+    {
+        for (int i = 0; i < _joints.Length; i++)
+        {
+            var joint = _joints[i];
+            if (joint is null) continue;
+            joint.LocalRotation = _restRotations[i];
+            joint.LocalPosition = _restPositions[i];
+        }
+    }
+}
