@@ -1,0 +1,157 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Dropkick.Platform.Physics;
+
+/// <summary>
+/// Finds which colliders touch each trigger zone after a step and turns changes into enter, stay and leave events
+/// for both sides. Candidates come from the simulation's broad phase; the exact test is the library's convex
+/// overlap test. A body that moved in the step is also swept from its start pose to its end pose, so a fast
+/// small ball cannot skip over a thin zone between two steps.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private struct Pair
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public int SeenInStep;
+    }
+
+    private readonly struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        private readonly List<IDynamicTreeProxy> _into;
+        public ProxySink(List<IDynamicTreeProxy> into) => _into = into;
+        public void Add(in IDynamicTreeProxy item) => _into.Add(item);
+    }
+
+    private readonly List<Pair> _pairs = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly ContactEvents _events;
+    private int _stamp;
+
+    public TriggerTracker(ContactEvents events) => _events = events;
+
+    public int PairCount => _pairs.Count;
+
+    public void Detect(int step, List<Collider> triggers, List<Body> bodies, DynamicTree tree)
+    {
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            int stamp = ++_stamp;
+            trigger.QueryStamp = stamp;
+            trigger.GetFrame(out var position, out var orientation);
+            trigger.Shape!.CalculateBoundingBox(orientation, position, out var box);
+            if (trigger.MovedThisStep)
+            {
+                trigger.GetStartFrame(out var p0, out var o0);
+                trigger.Shape.CalculateBoundingBox(o0, p0, out var startBox);
+                JBoundingBox.CreateMerged(box, startBox, out box);
+            }
+
+            _candidates.Clear();
+            var sink = new ProxySink(_candidates);
+            tree.Query(ref sink, box);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not ColliderShape shape || shape.Collider.QueryStamp == stamp) continue;
+                shape.Collider.QueryStamp = stamp;
+                Consider(step, trigger, shape.Collider);
+            }
+            _candidates.Clear();
+
+            // The broad phase only knows where shapes ended up; a fast mover may have passed right through.
+            for (int b = 0; b < bodies.Count; b++)
+            {
+                var body = bodies[b];
+                if (!body.MovedThisStep) continue;
+                for (int c = 0; c < body.Colliders.Count; c++)
+                {
+                    var other = body.Colliders[c];
+                    if (other.IsTrigger || other.QueryStamp == stamp || other.Shape is null) continue;
+                    other.Shape.CalculateBoundingBox(body.StartOrientation, body.StartPosition, out var swept);
+                    JBoundingBox.CreateMerged(swept, other.Shape.WorldBoundingBox, out swept);
+                    if (JBoundingBox.Disjoint(swept, box)) continue;
+                    other.QueryStamp = stamp;
+                    Consider(step, trigger, other);
+                }
+            }
+
+            // Two trigger zones meet as well, when at least one of them moves with a body.
+            for (int j = i + 1; j < triggers.Count; j++) Consider(step, trigger, triggers[j]);
+        }
+
+        for (int k = _pairs.Count - 1; k >= 0; k--)
+        {
+            var pair = _pairs[k];
+            if (pair.SeenInStep == step) continue;
+            _pairs.RemoveAt(k);
+            _events.Queue(ContactKind.TriggerLeft, pair.Trigger, pair.Other);
+            _events.Queue(ContactKind.TriggerLeft, pair.Other, pair.Trigger);
+        }
+    }
+
+    /// <summary>A collider leaves the world: whatever it touched hears that it left.</summary>
+    public void Forget(Collider gone)
+    {
+        for (int k = _pairs.Count - 1; k >= 0; k--)
+        {
+            var pair = _pairs[k];
+            if (pair.Trigger != gone && pair.Other != gone) continue;
+            _pairs.RemoveAt(k);
+            _events.Queue(ContactKind.TriggerLeft, pair.Trigger == gone ? pair.Other : pair.Trigger, gone);
+        }
+    }
+
+    private void Consider(int step, Collider trigger, Collider other)
+    {
+        if (other == trigger || other.Shape is null) return;
+        var a = trigger.Owner;
+        var b = other.Owner;
+        if (a is null && b is null) return; // two fixed colliders never meet
+        if (a is not null && a == b) return; // parts of one body
+
+        trigger.GetFrame(out var pa, out var oa);
+        other.GetFrame(out var pb, out var ob);
+        bool touching = NarrowPhase.Overlap(trigger.Shape!, other.Shape, oa, ob, pa, pb);
+        int index = IndexOf(trigger, other);
+        // Only a new contact is looked for along the way; one already inside leaves as soon as it is out.
+        if (!touching && index < 0 && (trigger.MovedThisStep || other.MovedThisStep))
+        {
+            trigger.GetStartFrame(out var pa0, out var oa0);
+            other.GetStartFrame(out var pb0, out var ob0);
+            var sweepA = pa - pa0;
+            var sweepB = pb - pb0;
+            // With the step's displacements as velocities, a hit at λ ≤ 1 happened during this step.
+            touching = NarrowPhase.Sweep(trigger.Shape!, other.Shape, oa0, ob0, pa0, pb0, sweepA, sweepB,
+                           out _, out _, out _, out float lambda) && lambda <= 1f;
+        }
+        if (!touching) return;
+
+        if (index < 0)
+        {
+            _pairs.Add(new Pair { Trigger = trigger, Other = other, SeenInStep = step });
+            _events.Queue(ContactKind.TriggerEntered, trigger, other);
+            _events.Queue(ContactKind.TriggerEntered, other, trigger);
+            return;
+        }
+        var pair = _pairs[index];
+        if (pair.SeenInStep == step) return;
+        pair.SeenInStep = step;
+        _pairs[index] = pair;
+        _events.Queue(ContactKind.TriggerStaying, pair.Trigger, pair.Other);
+        _events.Queue(ContactKind.TriggerStaying, pair.Other, pair.Trigger);
+    }
+
+    private int IndexOf(Collider a, Collider b)
+    {
+        for (int k = 0; k < _pairs.Count; k++)
+        {
+            var pair = _pairs[k];
+            if ((pair.Trigger == a && pair.Other == b) || (pair.Trigger == b && pair.Other == a)) return k;
+        }
+        return -1;
+    }
+}
