@@ -16,8 +16,7 @@ static int Run(AppOptions options)
             Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
             return 0;
         }
-        Console.Error.WriteLine("The window host is not wired yet; use --headless.");
-        return 1;
+        return WindowRun.Run(runtime, options);
     }
     catch (IOException e)
     {

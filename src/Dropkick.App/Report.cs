@@ -1,14 +1,14 @@
 using System.Text.Json;
 using Dropkick.Game;
 using Dropkick.Platform.Core;
-using Dropkick.Platform.Diagnostics;
+using Dropkick.Desktop.Window;
 
 namespace Dropkick.App;
 
 /// <summary>The one JSON line a run prints at exit: where it ended, the last match's outcome and the stored progress.</summary>
 public static class Report
 {
-    public static string Json(Runtime runtime, int frames, BenchFigures? bench)
+    public static string Json(Runtime runtime, int frames, FrameSummary? bench)
     {
         var outcome = GameSession.Of(runtime).LastOutcome switch
         {
@@ -26,13 +26,14 @@ public static class Report
             ["Level"] = runtime.Prefs.GetInt("Level"),
             ["coins"] = runtime.Prefs.GetInt("coinsCounter"),
         };
-        if (bench is not null)
+        if (bench is { } b)
         {
-            fields["meanMs"] = Math.Round(bench.Mean, 3);
-            fields["medianMs"] = Math.Round(bench.Median, 3);
-            fields["p99Ms"] = Math.Round(bench.P99, 3);
-            fields["maxMs"] = Math.Round(bench.Max, 3);
-            fields["bytesPerFrame"] = Math.Round(bench.BytesPerFrame, 1);
+            fields["benchFrames"] = b.Frames;
+            fields["meanMs"] = Math.Round(b.MeanMs, 3);
+            fields["medianMs"] = Math.Round(b.MedianMs, 3);
+            fields["p99Ms"] = Math.Round(b.P99Ms, 3);
+            fields["maxMs"] = Math.Round(b.MaxMs, 3);
+            fields["bytesPerFrame"] = Math.Round(b.BytesPerFrame, 1);
         }
         return JsonSerializer.Serialize(fields);
     }

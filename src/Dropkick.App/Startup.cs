@@ -1,5 +1,11 @@
 using Dropkick.Game.Scenes;
+using Dropkick.Platform.Animation;
+using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Navigation;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.Tweening;
+using Dropkick.Platform.UI;
 
 namespace Dropkick.App;
 
@@ -14,6 +20,7 @@ public static class Startup
             Seed = options.Seed ?? (options.Headless ? 1 : null),
             Headless = options.Headless,
         });
+        InstallPlatform(runtime);
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);
         int first = options.Scene;
@@ -25,6 +32,17 @@ public static class Startup
         runtime.Scenes.Load(first);
         runtime.EndFrame();
         return runtime;
+    }
+
+    /// <summary>The engine's systems every scene may use.</summary>
+    public static void InstallPlatform(Runtime runtime)
+    {
+        UiSystem.Install(runtime);
+        AudioSystem.Install(runtime);
+        PhysicsWorld.Install(runtime);
+        AnimationSystem.Install(runtime);
+        TweenService.Install(runtime);
+        NavWorld.Install(runtime);
     }
 
     /// <summary>--level N plays level N: it becomes the current level and is unlocked if it was not.</summary>

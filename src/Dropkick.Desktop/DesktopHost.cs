@@ -153,6 +153,9 @@ public sealed class DesktopHost : IDisposable
     private void Close()
     {
         if (!_open) return;
+        // Overlays hold GL resources, so they go before the context does.
+        foreach (var overlay in Overlays) (overlay as IDisposable)?.Dispose();
+        Overlays.Clear();
         _scene.Dispose();
         Raylib.CloseWindow();
         _open = false;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Dropkick.Platform.Core;
-using Dropkick.Platform.Diagnostics;
+using Dropkick.Desktop.Window;
 using Dropkick.Platform.Input;
 
 namespace Dropkick.App.Hosts;
@@ -39,7 +39,7 @@ public sealed class HeadlessHost
             watch.Restart();
             _runtime.Frame(FrameTime);
             _runtime.EndFrame();
-            Stats.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            Stats.Record(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
             run++;
             if (stopWhen?.Invoke() == true) break;
         }

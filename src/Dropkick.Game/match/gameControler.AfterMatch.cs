@@ -1,0 +1,141 @@
+using Dropkick.Platform.Audio;
+using Dropkick.Platform.Timing;
+
+namespace Dropkick.Game.Match;
+
+// What the player does after (or during) a match: next level, restart, home, pause, the rewarded continue, rating.
+public sealed partial class gameControler
+{
+    public void nextLevel()
+    {
+        gameConstants.playBtnSound();
+        Runtime.Clock.TimeScale = 1f;
+        if (IsNextLevelLoaded) return;
+        IsNextLevelLoaded = true;
+        if (Prefs.GetInt(gameConstants.levelIncrease) == 2)
+        {
+            Prefs.SetInt(gameConstants.levelIncrease, 0);
+            Prefs.SetInt(gameConstants.currentLevel, CurrentLevel + 1);
+        }
+        Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+    }
+
+    public void restart()
+    {
+        Runtime.Clock.TimeScale = 1f;
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+        ApplyLeaguePenalty();
+        Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+    }
+
+    public void menuBtn()
+    {
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+        Runtime.Clock.TimeScale = 1f;
+        Pick(popUps, 6)?.SetActive(true);
+        ApplyLeaguePenalty();
+        StartSequence(loadingProcessForAd());
+    }
+
+    /// <summary>The once-per-match step back to the league's first level after a loss.</summary>
+    private void ApplyLeaguePenalty()
+    {
+        var gm = GameManager.Instance;
+        if (gm.adWatched) return;
+        gm.adWatched = true;
+        Prefs.SetInt(gameConstants.checkToDecrease, 1);
+        StepBack();
+    }
+
+    private void StepBack()
+    {
+        Prefs.SetInt(gameConstants.currentLevel, CurrentLevel - minuLevels);
+        Prefs.SetInt(gameConstants.Level, Prefs.GetInt(gameConstants.Level) - minuLevels);
+    }
+
+    private IEnumerator<Wait> loadingProcessForAd()
+    {
+        Runtime.Clock.TimeScale = 1f;
+        yield return Wait.ForSeconds(2f);
+        Runtime.Clock.TimeScale = 1f;
+        if (gameConstants.showAds) GameServices.Ads(Runtime)?.ShowInterstitial();
+        yield return Wait.ForSeconds(2f);
+        gameConstants.loadSpecificScene(0);
+    }
+
+    public void pauseGame1()
+    {
+        if (gameWin || gameOver || timeOver || gamePause) return;
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+        gamePause = true;
+        hideControls();
+        starttime = false;
+        Pick(popUps, 3)?.SetActive(true);
+        AudioSystem.Listener(Runtime).Paused = true;
+        Runtime.Clock.TimeScale = 0f;
+    }
+
+    public void timezero1() => Runtime.Clock.TimeScale = 0f;
+
+    public void resumeGame()
+    {
+        if (!gamePause || gameOver || timeOver) return;
+        Pick(popUps, 3)?.SetActive(false);
+        gamePause = false;
+        AudioSystem.Listener(Runtime).Paused = false;
+        showControls();
+        starttime = true;
+        Runtime.Clock.TimeScale = 1f;
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+    }
+
+    public void startGame() => AudioSystem.Listener(Runtime).Paused = false;
+
+    public void ShowRewwarded()
+    {
+        var ads = GameServices.Ads(Runtime);
+        if (ads is null) { fail(); return; }
+        ads.ShowRewardedVideo(Reward, fail);
+    }
+
+    public void Reward()
+    {
+        GameManager.Instance.adWatched = true;
+        Prefs.SetInt(gameConstants.checkToDecrease, 1);
+        Pick(popUps, 7)?.SetActive(true);
+        restart();
+        CallLater(nameof(restartGame), 2f);
+    }
+
+    public void fail()
+    {
+        if (oneTimeMinus) return;
+        oneTimeMinus = true;
+        GameManager.Instance.adWatched = true;
+        Prefs.SetInt(gameConstants.checkToDecrease, 1);
+        StepBack();
+    }
+
+    public void restartGame() => restart();
+
+    public void rateUs()
+    {
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+        Prefs.SetInt(gameConstants.rateText, 2);
+        GameManager.Instance.countRates = 0;
+        GameServices.Ads(Runtime)?.OpenRatingPage();
+        Pick(popUps, 5)?.SetActive(false);
+    }
+
+    public void notRate()
+    {
+        if (gameConstants.playBgSound) gameConstants.playBtnSound();
+        GameManager.Instance.countRates = 0;
+        Pick(popUps, 5)?.SetActive(false);
+    }
+
+    protected override void OnQuit()
+    {
+        if (gameOver) Prefs.SetInt(gameConstants.checkToDecrease, 2);
+    }
+}

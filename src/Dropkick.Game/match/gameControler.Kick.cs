@@ -1,0 +1,38 @@
+using Dropkick.Game.Actors;
+using Dropkick.Platform.Tweening;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.Game.Match;
+
+// The kick sequence's two presses: the arrow stop fixes the direction, the power stop the strength.
+public sealed partial class gameControler
+{
+    public void stopArrowMoving()
+    {
+        ChangeCam();
+        var pivot = playerData.Arrow?.Transform.Parent?.Object;
+        if (pivot is not null) Tweens.Stop(pivot);
+        if (pivot is not null) TurnTo(Runner, Yaw(pivot));
+        playerData.arrowStopBtn?.SetActive(false);
+        playerData.speedStopBtn?.SetActive(true);
+        playerData.slider?.SetActive(true);
+    }
+
+    public void ChangeCam()
+    {
+        GameManager.Instance.rotateCam = true;
+        if (playerCam?.Get<CameraFollowScript>() is not { } follow) return;
+        follow.height = 6f;
+        follow.distance = 6f;
+        follow.heightDamping = 1f;
+        follow.rotationDamping = 1f;
+    }
+
+    public void stopSpeedMoving()
+    {
+        if (PlayerController.Instance is not { } runner) return;
+        runner.kickRugby2 = true;
+        if (hitBtn?.Get<Button>() is { } kick) kick.Interactable = true;
+        runner.placeRugby();
+    }
+}
