@@ -1,8 +1,18 @@
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Services;
+
 namespace Dropkick.Game;
-public interface IAdServiceTmp { void HideBanner(); void ShowInterstitial(); void ShowRewardedVideo(Action a, Action b); void OpenRatingPage(); }
+
+/// <summary>The platform services the game's behaviours call, looked up on the runtime; each may be absent.</summary>
 public static class GameServices
 {
-    public static IAdServiceTmp? Ads(Runtime runtime) => null;
-    public static void Vibrate(Runtime runtime) { }
+    public static IAdService? Ads(Runtime runtime) => runtime.Services.Get<IAdService>();
+
+    public static IAnalytics? Analytics(Runtime runtime) => runtime.Services.Get<IAnalytics>();
+
+    public static IBrowser? Browser(Runtime runtime) => runtime.Services.Get<IBrowser>();
+
+    public static INetwork? Network(Runtime runtime) => runtime.Services.Get<INetwork>();
+
+    public static void Vibrate(Runtime runtime) => runtime.Services.Get<IDevice>()?.Vibrate();
 }
