@@ -196,7 +196,7 @@ public static class HumanoidClips
         c.At(1.15f).Body(0f, -0.72f, 0f, pitch: 88f).Torso(0f, 0f, -40f).Legs(10f, 20f, 10f, 30f, lFoot: 40f, rFoot: 40f)
             .Arms(-170f, 30f, -10f, -170f, 30f, -10f).Root(0f, 0f, 3.1f);
         // Push up onto the knees, then onto the feet.
-        c.At(1.5f).Body(0f, -0.5f, 0f, pitch: 30f).Torso(20f, 10f, -20f).Legs(-70f, 120f, -70f, 120f)
+        c.At(1.5f).Body(0f, -0.3f, 0f, pitch: 35f).Torso(20f, 10f, -20f).Legs(-75f, 110f, -75f, 110f)
             .Arms(-60f, 20f, -10f, -60f, 20f, -10f).Root(0f, 0f, 3.2f);
         c.At(2.0f).Body(0f, -0.05f, 0f).Torso(10f, 4f, -6f).Legs(-16f, 28f, -16f, 28f, outward: 6f)
             .Arms(-25f, 10f, -70f, -25f, 10f, -70f).Root(0f, 0f, 3.25f).Event(DiveEndedEvent);
@@ -226,9 +226,9 @@ public static class HumanoidClips
         var c = new ClipBuilder("GetUp", 1.6f);
         c.At(0f).Body(0f, -0.8f, -0.55f, pitch: -88f).Torso(0f, 0f, 5f).Legs(-20f, 30f, -10f, 20f, outward: 10f)
             .Arms(-70f, 60f, -20f, -60f, 65f, -20f);
-        c.At(0.4f).Body(0f, -0.72f, -0.45f, pitch: -30f).Torso(40f, 20f, 10f).Legs(-80f, 110f, -60f, 70f, outward: 10f)
+        c.At(0.4f).Body(0f, -0.72f, -0.45f, pitch: -30f).Torso(40f, 20f, 10f).Legs(-95f, 110f, -100f, 100f, outward: 10f)
             .Arms(20f, 30f, -10f, 30f, 30f, -10f);
-        c.At(0.8f).Body(0f, -0.5f, -0.2f, pitch: 10f).Torso(35f, 15f, -10f).Legs(-100f, 140f, -90f, 130f)
+        c.At(0.8f).Body(0f, -0.46f, -0.2f, pitch: 10f).Torso(35f, 15f, -10f).Legs(-100f, 140f, -95f, 125f)
             .Arms(-40f, 30f, -10f, -40f, 30f, -10f);
         c.At(1.2f).Body(0f, -0.2f, -0.05f).Torso(30f, 10f, -20f).Legs(-45f, 80f, -45f, 80f)
             .Arms(-20f, 20f, -30f, -20f, 20f, -30f);
@@ -333,7 +333,7 @@ public static class HumanoidClips
         var c = new ClipBuilder("Tackle", 1.2f);
         c.At(0f).Body(0f, -0.15f, 0f).Torso(22f, 6f, -18f).Legs(-32f, 50f, -32f, 50f, outward: 14f)
             .Arms(-55f, 38f, -45f, -55f, 38f, -45f).Root(0f, 0f, 0f);
-        c.At(0.2f).Body(0f, -0.32f, 0f, pitch: 20f).Torso(30f, 10f, -35f).Legs(-70f, 100f, -30f, 80f)
+        c.At(0.2f).Body(0f, -0.26f, 0f, pitch: 20f).Torso(30f, 10f, -35f).Legs(-70f, 100f, -30f, 80f)
             .Arms(10f, 50f, -20f, 10f, 50f, -20f).Root(0f, 0f, 0.15f);
         c.At(0.45f).Body(0f, -0.2f, 0f, pitch: 60f).Torso(5f, 0f, -45f).Legs(10f, 10f, 30f, 20f, lFoot: 30f, rFoot: 30f)
             .Arms(-100f, 45f, -40f, -100f, 45f, -40f).Root(0f, 0f, 0.9f);
@@ -354,12 +354,13 @@ public static class HumanoidClips
             .Arms(-20f, 10f, -40f, -20f, 10f, -40f);
         c.At(0.2f).Body(0f, -0.1f, 0f, pitch: -10f).Torso(-25f, -10f, -30f).Legs(-20f, 30f, -15f, 35f)
             .Arms(-60f, 60f, -30f, -60f, 60f, -30f);
-        c.At(0.6f).Body(0f, -0.45f, 0f, roll: 35f).Torso(25f, 15f, 20f).Legs(-60f, 100f, -40f, 110f)
+        c.At(0.6f).Body(0f, -0.35f, 0f, roll: 35f).Torso(25f, 15f, 20f).Legs(-60f, 100f, -40f, 110f)
             .Arms(10f, 30f, -10f, 20f, 20f, -10f);
-        c.At(1.0f).Body(-0.3f, -0.8f, 0f, roll: 85f).Torso(15f, 10f, 10f).Legs(-40f, 60f, -20f, 40f)
-            .Arms(-80f, 20f, -30f, -20f, 40f, -20f);
-        c.At(1.3f).Body(-0.35f, -0.82f, 0f, roll: 88f).Torso(10f, 8f, 5f).Legs(-35f, 55f, -15f, 35f)
-            .Arms(-85f, 15f, -30f, -15f, 35f, -20f);
+        // Down on the left side: the spine lies a shoulder's width above the ground.
+        c.At(1.0f).Body(-0.3f, -0.6f, 0f, roll: 85f).Torso(15f, 10f, 10f).Legs(-40f, 60f, -20f, 40f)
+            .Arms(-80f, -10f, -30f, -20f, 40f, -20f);
+        c.At(1.3f).Body(-0.35f, -0.62f, 0f, roll: 88f).Torso(10f, 8f, 5f).Legs(-35f, 55f, -15f, 35f)
+            .Arms(-85f, -15f, -30f, -15f, 35f, -20f);
         return c.Build();
     }
 
