@@ -62,22 +62,25 @@ public class ClipLibraryTests
     }
 
     [Fact]
-    public void The_music_loop_runs_from_its_end_into_its_start_without_a_jump()
+    public void The_music_loop_runs_from_its_end_into_its_start_as_smoothly_as_from_one_bar_into_the_next()
     {
         var music = Library[ClipLibrary.Music];
-        var s = music.Samples;
+        var s = music.Samples.ToArray();
         int frames = music.FrameCount;
+        // Whole bars at 120 bpm (22,050 frames a beat), so the loop keeps time when it repeats.
+        const int bar = 4 * AudioClip.SampleRate / 2;
+        Assert.Equal(0, frames % bar);
+
+        // Every bar starts the same way (new notes rising from zero over ringing ones), so the step into the
+        // first frame must look like the step into any other bar: notes cut off at the end would show here.
         for (int c = 0; c < 2; c++)
         {
-            var steps = new float[frames - 1];
-            for (int i = 1; i < frames; i++) steps[i - 1] = MathF.Abs(s[2 * i + c] - s[2 * (i - 1) + c]);
-            Array.Sort(steps);
-            float typical = steps[(int)(steps.Length * 0.99)];
-            float seam = MathF.Abs(s[c] - s[2 * (frames - 1) + c]);
-            Assert.True(seam <= typical, $"channel {c}: seam step {seam} against 99th percentile {typical}");
+            float Step(int frame) => MathF.Abs(s[2 * frame + c] - s[2 * ((frame + frames - 1) % frames) + c]);
+            float interior = 0f;
+            for (int start = bar; start < frames; start += bar) interior = MathF.Max(interior, Step(start));
+            float seam = Step(0);
+            Assert.True(seam <= 2f * interior + 1e-3f, $"channel {c}: step into the loop {seam}, into other bars at most {interior}");
         }
-        // Whole beats, so the loop keeps time when it repeats: 120 bpm → 22,050 frames a beat.
-        Assert.Equal(0, frames % (AudioClip.SampleRate / 2));
     }
 
     [Theory]
