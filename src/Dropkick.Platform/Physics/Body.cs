@@ -197,7 +197,6 @@ public sealed class Body : Behaviour
     {
         World = world;
         Handle = handle;
-        handle.Tag = this;
         handle.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         handle.AffectedByGravity = false;
         handle.Damping = (0f, 0f);

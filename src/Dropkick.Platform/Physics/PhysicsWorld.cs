@@ -235,7 +235,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         else
         {
             holder = _world.CreateRigidBody();
-            holder.Tag = collider;
             holder.MotionType = MotionType.Static;
             holder.Position = collider.Transform.Position.ToJ();
             holder.Orientation = collider.Transform.Rotation.ToJ();
