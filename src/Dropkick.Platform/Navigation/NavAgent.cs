@@ -21,6 +21,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Gap beyond touching within which other agents are steered away from.</summary>
     private const float SeparationReach = 1f;
     private const float MinTurnSpeed = 0.1f;
+    private const float BrakingShare = 0.8f;
 
     private Vector2[] _path = new Vector2[8];
     private float[] _tail = new float[8];
@@ -152,12 +153,13 @@ public sealed class NavAgent : Behaviour
                 var ahead = _path[_corner] - p;
                 float length = ahead.Length();
                 float speed = _speed;
-                // Braking from v at the acceleration takes v²/2a: never go faster than can still stop in time.
-                if (AutoBraking && _acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * toGo));
+                // Braking from v at deceleration b takes v²/2b: never go faster than can still stop in time. Planning
+                // with less than the full acceleration leaves room to follow the curve from frame to frame.
+                if (AutoBraking && _acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * BrakingShare * _acceleration * toGo));
                 if (length > 1e-6f) desired = ahead / length * speed;
                 desired += Separation(p, desired, agents);
             }
-            else if (!AutoBraking) _velocity = Vector2.Zero;
+            else _velocity = Vector2.Zero; // arrived: without braking it halts from full pace
         }
 
         var change = desired - _velocity;
