@@ -179,8 +179,15 @@ public sealed class NavAgent : Behaviour
         }
 
         var next = p + step;
-        KeepApart(ref next, agents);
-        if (area is not null) next = area.Project(next, _radius);
+        // Pushing out of another agent may push into an obstacle and back; a few rounds settle most cases, and when
+        // they do not (a gap too narrow for both), the agent keeps its place rather than overlap.
+        for (int round = 0; round < 3; round++)
+        {
+            bool pushed = KeepApart(ref next, agents);
+            if (area is not null) next = area.Project(next, _radius);
+            if (!pushed) break;
+        }
+        if (Overlaps(next, agents) && !Overlaps(p, agents)) next = p;
 
         // Whatever the walls and the others held back is lost from the velocity (sliding along them keeps the rest).
         var actual = (next - p) / dt;
@@ -267,9 +274,10 @@ public sealed class NavAgent : Behaviour
         return push;
     }
 
-    /// <summary>Moves <paramref name="next"/> out of every other agent's body; the others are left where they are.</summary>
-    private void KeepApart(ref Vector2 next, List<NavAgent> agents)
+    /// <summary>Moves <paramref name="next"/> out of every other agent's body (the others are left where they are); true if it had to.</summary>
+    private bool KeepApart(ref Vector2 next, List<NavAgent> agents)
     {
+        bool pushed = false;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
@@ -281,7 +289,21 @@ public sealed class NavAgent : Behaviour
             // Two agents on the very same spot part along a fixed direction that differs between them.
             var dir = distance > 1e-5f ? away / distance : (CreationIndex < other.CreationIndex ? Vector2.UnitX : -Vector2.UnitX);
             next = other.GroundPosition + dir * (minimum + 1e-4f);
+            pushed = true;
         }
+        return pushed;
+    }
+
+    private bool Overlaps(Vector2 at, List<NavAgent> agents)
+    {
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || !other.IsActiveAndEnabled) continue;
+            float minimum = _radius + other._radius;
+            if (Vector2.DistanceSquared(at, other.GroundPosition) < minimum * minimum * 0.999f) return true;
+        }
+        return false;
     }
 
     private Vector2 GroundPosition => _hasLast ? _last : NavArea.Flat(Transform.Position);
