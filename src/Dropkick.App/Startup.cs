@@ -4,6 +4,7 @@ using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
+using Dropkick.Platform.Services;
 using Dropkick.Platform.Tweening;
 using Dropkick.Platform.UI;
 
@@ -21,6 +22,7 @@ public static class Startup
             Headless = options.Headless,
         });
         InstallPlatform(runtime);
+        PlatformServices.Install(runtime, new ServiceOptions { Scripted = options.Headless });
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);
         int first = options.Scene;

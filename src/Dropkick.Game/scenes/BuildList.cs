@@ -9,7 +9,9 @@ public static class BuildList
 {
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add("sample", BuildSample);
+        catalog.Add("menu", BuildSample);
+        catalog.Add("shop", BuildSample);
+        catalog.Add("match", Match.MatchScene.Build);
     }
 
     /// <summary>A small scene that shows the runtime drawing: pitch, posts, a few blocks.</summary>

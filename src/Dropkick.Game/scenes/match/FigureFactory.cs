@@ -2,6 +2,7 @@ using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Game.Behaviours;
 using Dropkick.Game.Match;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;

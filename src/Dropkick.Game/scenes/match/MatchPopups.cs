@@ -14,7 +14,7 @@ internal static class MatchPopups
     {
         var rewardLabels = new List<Label>();
         var won = Hud.Popup(canvas, "WonPopup", 980, "GOAL!", Palette.Gold);
-        var wonPanel = won.Transform.GetChild(1);
+        var wonPanel = won.Transform.GetChild(0);
         ctl.playerData.match = Banner(wonPanel, "MatchBanner", "MATCH WON");
         ctl.playerData.tournament = Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
         rewardLabels.Add(Reward(wonPanel));
@@ -23,10 +23,10 @@ internal static class MatchPopups
         Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
-        RetryButtons(timeUp.Transform.GetChild(1), ctl, 130);
+        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
 
         var lost = Hud.Popup(canvas, "LostPopup", 1060, "MISSED!", Palette.Red);
-        var lostPanel = lost.Transform.GetChild(1);
+        var lostPanel = lost.Transform.GetChild(0);
         var note = UiObjects.Text(UiObjects.Box(lostPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
             "A loss sends you back to the\nfirst level of the league.", 50, Palette.White);
         note.WordWrap = true;
@@ -34,19 +34,19 @@ internal static class MatchPopups
         RetryButtons(lostPanel, ctl, 140);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
-        var pausePanel = pause.Transform.GetChild(1);
+        var pausePanel = pause.Transform.GetChild(0);
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame));
         RetryButtons(pausePanel, ctl, 140);
 
         var champion = Hud.Popup(canvas, "ChampionPopup", 900, "CHAMPION!", Palette.Gold);
-        var championPanel = champion.Transform.GetChild(1);
+        var championPanel = champion.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(championPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
             "You kicked your way through\nevery league!", 52, Palette.White);
         rewardLabels.Add(Reward(championPanel));
         Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn));
 
         var rate = Hud.Popup(canvas, "RatePopup", 760, "ENJOYING IT?", Palette.Gold);
-        var ratePanel = rate.Transform.GetChild(1);
+        var ratePanel = rate.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(ratePanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(780, 150)),
             "Rate Dropkick and help\nother players find it.", 52, Palette.White);
         Hud.Button(ratePanel, "Rate", new Vector2(0.5f, 0), new Vector2(-190, 140), new Vector2(340, 140), "RATE", IconKind.Star, Palette.Green, ctl, nameof(gameControler.rateUs));
@@ -55,11 +55,11 @@ internal static class MatchPopups
         rate.Transform.SetAsLastSibling();
 
         var home = Hud.Popup(canvas, "GoingHomePopup", 500, "LOADING…", Palette.White);
-        UiObjects.Text(UiObjects.Box(home.Transform.GetChild(1), "Note", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(780, 100)),
+        UiObjects.Text(UiObjects.Box(home.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(780, 100)),
             "Back to the menu", 52, Palette.White);
 
         var reward = Hud.Popup(canvas, "RewardPopup", 560, "RETRY!", Palette.Green);
-        UiObjects.Text(UiObjects.Box(reward.Transform.GetChild(1), "Note", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(780, 150)),
+        UiObjects.Text(UiObjects.Box(reward.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(780, 150)),
             "Thanks for watching —\nthe level is yours to replay.", 50, Palette.White);
 
         ctl.popUps = new[] { won, timeUp, lost, pause, champion, rate, home, reward };
