@@ -11,7 +11,10 @@ static int Run(AppOptions options)
         if (options.Headless)
         {
             var host = new HeadlessHost(runtime);
-            int frames = host.Run(options.Frames, stopWhen: null, input: null);
+            var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay);
+            int frames = bot is null
+                ? host.Run(options.Frames, stopWhen: null, input: null)
+                : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));
             runtime.Quit();
             Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
             return 0;

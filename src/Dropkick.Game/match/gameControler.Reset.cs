@@ -152,7 +152,7 @@ public sealed partial class gameControler
     }
 
     /// <summary>Hangs the arrow on the pivot, turns the pivot to <paramref name="yaw"/> and starts its swing.</summary>
-    internal void MountArrow(Transform? pivot, float yaw)
+    public void MountArrow(Transform? pivot, float yaw)
     {
         if (pivot is null || playerData.Arrow is not { } arrow) return;
         arrow.Transform.SetParent(pivot);
@@ -160,12 +160,12 @@ public sealed partial class gameControler
         if (pivot.Object.Get<itweenRotateHandler>() is { } swing) swing.Enabled = true;
     }
 
-    internal SceneObject? KickStageGroup =>
+    public SceneObject? KickStageGroup =>
         CurrentLevelObject is { } level && level.Transform.ChildCount > 1 ? level.Transform.GetChild(1).Object : null;
 
-    internal SceneObject? RunningStageGroup =>
+    public SceneObject? RunningStageGroup =>
         CurrentLevelObject is { } level && level.Transform.ChildCount > 0 ? level.Transform.GetChild(0).Object : null;
 
     /// <summary>The aim pivot wherever it is: mounted on the runner or already detached and carrying the arrow.</summary>
-    internal Transform? AimPivot => AimPivotOnRunner ?? playerData.Arrow?.Transform.Parent;
+    public Transform? AimPivot => AimPivotOnRunner ?? playerData.Arrow?.Transform.Parent;
 }

@@ -286,13 +286,13 @@ public sealed partial class gameControler : Behaviour
 
     // ---- helpers ----
 
-    internal static T? Pick<T>(IReadOnlyList<T> list, int index) where T : class =>
+    public static T? Pick<T>(IReadOnlyList<T> list, int index) where T : class =>
         index >= 0 && index < list.Count ? list[index] : null;
 
-    internal static void TurnTo(SceneObject? obj, float yaw)
+    public static void TurnTo(SceneObject? obj, float yaw)
     {
         if (obj is not null) obj.Transform.EulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
     }
 
-    internal static float Yaw(SceneObject obj) => Euler.Wrap360(obj.Transform.EulerAngles.Y);
+    public static float Yaw(SceneObject obj) => Euler.Wrap360(obj.Transform.EulerAngles.Y);
 }

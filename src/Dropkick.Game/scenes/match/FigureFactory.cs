@@ -107,7 +107,7 @@ internal static class FigureFactory
         tackler.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.38f, Height = 1.8f });
         if (kind == AIType.type3)
         {
-            tackler.Add(new NavAgent { Speed = ChaserSpeed, Acceleration = 12f, AngularSpeed = 540f, StoppingDistance = 0.8f, Radius = 0.45f, IsStopped = true });
+            tackler.Add(new NavAgent { Speed = ChaserSpeed, Acceleration = 12f, AngularSpeed = 540f, StoppingDistance = 0.2f, Radius = 0.45f, IsStopped = true });
         }
         tackler.Add(new AIScript { AIBehaviour = kind });
         return tackler;

@@ -17,7 +17,7 @@ namespace Dropkick.Game.Scenes.Match;
 public static class MatchScene
 {
     public static readonly Vector3 RunnerStart = new(0f, PitchBuilder.Ground, LevelTable.StartZ);
-    public const float KickForce = 3600f;
+    public const float KickForce = 5000f;
     public const float MaxKickTime = 3.5f;
 
     public static void Build(Scene scene)

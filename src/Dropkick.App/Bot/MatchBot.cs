@@ -1,0 +1,132 @@
+using System.Numerics;
+using Dropkick.Game;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Match;
+using Dropkick.Game.Scenes;
+using Dropkick.Game.State;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
+using Dropkick.Platform.Maths;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.App.Bot;
+
+/// <summary>
+/// Plays a match through the input a player has: taps to play, steers with the joystick (around the tacklers to
+/// win, into them to be caught), stops the arrow and the power, and afterwards taps the pop-up it was asked to.
+/// </summary>
+public sealed class MatchBot
+{
+    /// <summary>Aim tolerance, in degrees either side of the line to the posts.</summary>
+    private const float AimTolerance = 1.5f;
+    private const float WinPower = 0.72f;
+    private const float LosePower = 0.3f;
+
+    private readonly AutoplayGoal _goal;
+    private readonly Pointer _pointer = new();
+    private int _waitFrames;
+    private bool _restartTapped;
+
+    public MatchBot(AutoplayGoal goal) => _goal = goal;
+
+    public bool Finished { get; private set; }
+
+    public InputFrame Next(Runtime runtime)
+    {
+        var match = gameControler.Instance;
+        if (match is null || Finished) return default;
+        if (_pointer.Busy) return _pointer.Frame(null, null);
+        if (_waitFrames > 0) { _waitFrames--; return default; }
+
+        if (match.gameWin || match.gameOver) return AfterMatch(runtime, match);
+        if (match.taptoPlayBtn is { ActiveInHierarchy: true } tap) return TapThen(tap, 30);
+
+        var data = match.playerData;
+        // A bot that is to be caught never kicks: it waits in the kick zone for the chasers.
+        if (_goal == AutoplayGoal.Catch && GameManager.Instance.InKickBoundry) return default;
+        if (data.arrowStopBtn is { ActiveInHierarchy: true } aim && match.playerData.Arrow is { ActiveInHierarchy: true } arrow && arrow.Transform.Parent is { } pivot)
+            return AimedAt(match, pivot) ? TapThen(aim, 10) : default;
+        if (PlayerController.Instance is { kickRugby2: false } && data.speedStopBtn is { ActiveInHierarchy: true } power && data.slider?.Get<Slider>() is { } slider)
+            return PowerReached(slider.Value) ? TapThen(power, 10) : default;
+
+        if (GameManager.Instance.InKickBoundry || GameManager.Instance.playerHited) return default;
+        return _pointer.Frame(data.joyStick, Steer(match));
+    }
+
+    private InputFrame TapThen(SceneObject button, int wait)
+    {
+        _pointer.Tap(button);
+        _waitFrames = wait;
+        return _pointer.Frame(null, null);
+    }
+
+    private InputFrame AfterMatch(Runtime runtime, gameControler match)
+    {
+        var session = GameSession.Of(runtime);
+        if (_goal == AutoplayGoal.Lose && match.gameOver && !_restartTapped
+            && gameControler.Pick(match.popUps, 2) is { ActiveInHierarchy: true } lost
+            && lost.Transform.GetChild(0).Find("Restart") is { } restart)
+        {
+            _restartTapped = true;
+            return TapThen(restart.Object, 5);
+        }
+        // Done once the result pop-up is up (and the coins paid, for a win).
+        bool popupUp = match.popUps.Any(p => p.ActiveInHierarchy);
+        if (popupUp && session.LastOutcome != MatchOutcome.Undecided && (_goal != AutoplayGoal.Lose || _restartTapped || !match.gameOver))
+            Finished = true;
+        return default;
+    }
+
+    private bool AimedAt(gameControler match, Transform pivot)
+    {
+        var runner = match.Runner;
+        if (runner is null) return false;
+        float yaw = Euler.Wrap360(pivot.EulerAngles.Y);
+        float wanted = YawTo(runner.Transform.Position, new Vector3(0, 0, LevelTable.TryLineZ));
+        float off = MathF.Abs(Euler.Wrap180(yaw - wanted));
+        return _goal == AutoplayGoal.Lose ? off > 25f : off < AimTolerance;
+    }
+
+    private bool PowerReached(float value) => _goal == AutoplayGoal.Lose ? value >= LosePower : value >= WinPower && value <= 0.8f;
+
+    private static float YawTo(Vector3 from, Vector3 to) => Euler.Wrap360(MathF.Atan2(to.X - from.X, to.Z - from.Z) * Euler.Rad2Deg);
+
+    /// <summary>Where to push the stick: toward the kick zone away from the tacklers, or into the nearest tackler.</summary>
+    private Vector2 Steer(gameControler match)
+    {
+        var runner = match.Runner!.Transform.Position;
+        var flatRunner = new Vector2(runner.X, runner.Z);
+        var tacklers = match.RunningStageGroup?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
+        Vector2 want;
+        if (_goal == AutoplayGoal.Catch)
+        {
+            var nearest = tacklers.Where(t => t.Object.ActiveInHierarchy)
+                .OrderBy(t => Vector2.Distance(Flat(t.Position), flatRunner)).FirstOrDefault();
+            want = nearest is null ? new Vector2(0, -1) : Flat(nearest.Position) - flatRunner;
+        }
+        else
+        {
+            var zone = match.CurrentLevelObject?.Transform.Find("KickZone");
+            var target = zone is null ? new Vector2(0, LevelTable.TryLineZ + 15f) : Flat(zone.Position);
+            want = Vector2.Normalize(target - flatRunner);
+            foreach (var t in tacklers)
+            {
+                if (!t.Object.ActiveInHierarchy) continue;
+                var away = flatRunner - Flat(t.Position);
+                float d = away.Length();
+                if (d > 11f || d < 1e-3f) continue;
+                // Push away from the tackler, more so the closer it is, and slip past on the side already taken.
+                var side = new Vector2(-want.Y, want.X);
+                float sign = Vector2.Dot(away, side) >= 0 ? 1f : -1f;
+                float weight = (11f - d) / 11f;
+                want += (Vector2.Normalize(away) * 0.8f + side * sign * 1.2f) * weight * weight * 2f;
+            }
+        }
+        if (want.LengthSquared() < 1e-6f) want = new Vector2(0, -1);
+        want = Vector2.Normalize(want);
+        // The runner moves against the stick on both axes.
+        return new Vector2(-want.X, -want.Y);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
