@@ -138,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // 2D drawing is batched until the buffer presents; the read-back must see what is still queued.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var vp = Viewport;
             float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
