@@ -1,13 +1,38 @@
 #!/usr/bin/env bash
-# The test command of the README: unit and headless tests, then the game's headless runs end to end.
+# The test command of the README: every test project, then the game played headless end to end by its bot.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 dotnet build Dropkick.slnx -c Release -nologo -v quiet
-dotnet test Dropkick.slnx -c Release --no-build -nologo -v quiet
+
+# The window tests need a display; give them a virtual one when there is none.
+tests=(dotnet test Dropkick.slnx -c Release --no-build -nologo -v quiet)
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" "${tests[@]}"
+else
+  "${tests[@]}"
+fi
 
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 app=src/Dropkick.App/bin/Release/net10.0/dropkick
-line=$("$app" --headless --frames 300 --seed 1 --data-dir "$data/smoke")
-echo "headless smoke: $line"
+
+# play GOAL LEVEL CHECK: runs the bot and checks the JSON line it prints.
+play() {
+  local goal=$1 level=$2 check=$3 dir="$data/$1-$2"
+  local line
+  line=$("$app" --headless --scene 2 --autoplay "$goal" --level "$level" --seed 1 --data-dir "$dir" 2>"$dir.log" | tail -n 1)
+  echo "autoplay $goal, level $level: $line"
+  python3 - "$line" "$check" <<'PY'
+import json, sys
+report = json.loads(sys.argv[1])
+if not eval(sys.argv[2], {}, report):
+    sys.exit(f"unexpected result: {sys.argv[2]} is false for {report}")
+PY
+}
+
+play win 1 'outcome == "won" and Level == 2 and coins == 100'
+play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
+play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
+play catch 1 'outcome == "lost" and coins == 0'
+echo "all headless plays behaved"

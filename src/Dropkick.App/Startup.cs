@@ -23,6 +23,7 @@ public static class Startup
         });
         InstallPlatform(runtime);
         PlatformServices.Install(runtime, new ServiceOptions { Scripted = options.Headless });
+        Dropkick.Game.Promo.AdOverlay.Install(runtime);
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);
         int first = options.Scene;

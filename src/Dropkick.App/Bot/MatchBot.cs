@@ -26,6 +26,8 @@ public sealed class MatchBot
     private readonly Pointer _pointer = new();
     private int _waitFrames;
     private bool _restartTapped;
+    private int _popupFrames;
+    private gameControler? _restartedFrom;
 
     public MatchBot(AutoplayGoal goal) => _goal = goal;
 
@@ -35,6 +37,8 @@ public sealed class MatchBot
     {
         var match = gameControler.Instance;
         if (match is null || Finished) return default;
+        // After a restart the bot's work is done as soon as the level is loaded again.
+        if (_restartedFrom is not null && match != _restartedFrom) { Finished = true; return default; }
         if (_pointer.Busy) return _pointer.Frame(null, null);
         if (_waitFrames > 0) { _waitFrames--; return default; }
 
@@ -63,15 +67,19 @@ public sealed class MatchBot
     private InputFrame AfterMatch(Runtime runtime, gameControler match)
     {
         var session = GameSession.Of(runtime);
+        bool popupUp = match.popUps.Any(p => p.ActiveInHierarchy);
+        // Read the pop-up like a player: give it a moment to grow in before pressing anything on it.
+        _popupFrames = popupUp ? _popupFrames + 1 : 0;
+        if (_popupFrames < 40) return default;
         if (_goal == AutoplayGoal.Lose && match.gameOver && !_restartTapped
             && gameControler.Pick(match.popUps, 2) is { ActiveInHierarchy: true } lost
             && lost.Transform.GetChild(0).Find("Restart") is { } restart)
         {
             _restartTapped = true;
+            _restartedFrom = match;
             return TapThen(restart.Object, 5);
         }
         // Done once the result pop-up is up (and the coins paid, for a win).
-        bool popupUp = match.popUps.Any(p => p.ActiveInHierarchy);
         if (popupUp && session.LastOutcome != MatchOutcome.Undecided && (_goal != AutoplayGoal.Lose || _restartTapped || !match.gameOver))
             Finished = true;
         return default;
