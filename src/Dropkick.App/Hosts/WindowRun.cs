@@ -17,11 +17,23 @@ public static class WindowRun
             Frames = options.Frames,
             Uncapped = options.Bench,
         });
-        host.Opened += () => host.Overlays.Add(new UiOverlay(runtime));
+        Dropkick.Desktop.Audio.AudioOutput? audio = null;
+        host.Opened += () =>
+        {
+            host.Overlays.Add(new UiOverlay(runtime));
+            audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
+        };
+        host.FrameDrawn += () => audio?.Update();
         var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay);
         if (bot is not null) host.InputSource = () => bot.Next(runtime);
         host.Run();
-        if (options.Bench) Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, host.Stats.Summarise()));
+        audio?.Dispose();
+        if (options.Bench)
+        {
+            var r = host.LastRender;
+            Console.Error.WriteLine($"last frame: {r.DrawCalls} draw calls, {r.Renderers} renderers ({r.StaticRenderers} merged), {r.Vertices} vertices, {r.Particles} particles");
+            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, host.Stats.Summarise()));
+        }
         return 0;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Dropkick.Game.Behaviours;
 using Dropkick.Game.Effects;
+using Dropkick.Platform.Input;
 using Dropkick.Game.Match;
 using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
@@ -31,10 +33,12 @@ internal static class MatchHud
         var stick = data.joyStick;
         var dive = Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
             null, null).Bind(runner, nameof(PlayerController.addForce));
+        dive.Object.Add(new KeyShortcut { Keys = new[] { Key.Space } });
         UiObjects.Text(UiObjects.Box(dive.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "DIVE", 44, Palette.White);
         // Diving belongs to the running stage: it goes with the joystick.
         dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled });
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1));
+        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
+            .Object.Add(new KeyShortcut { Keys = new[] { Key.P } });
 
         // Heads-up display.
         var hearts = new List<SceneObject>();
@@ -53,6 +57,7 @@ internal static class MatchHud
         var tapImage = UiObjects.Image(tap, Color.Clear);
         tapImage.RaycastTarget = true;
         tap.Object.Add<Button>().Bind(ctl, nameof(gameControler.TapToPlay));
+        tap.Object.Add<KeyShortcut>();
         var tapText = Hud.Title(tap.Transform, "Text", new Vector2(0.5f, 0), new Vector2(0, 1180), "TAP TO PLAY", 120, Palette.Gold);
         tapText.Object.Add<UIopacityHandler>().fadingValue = 0.25f;
         ctl.taptoPlayBtn = tap.Object;
@@ -73,6 +78,9 @@ internal static class MatchHud
         kickButton.Object.Add(new ShownWhile { Condition = () => kickButton.Interactable });
         ctl.hitBtn = kickButton.Object;
         data.slider = PowerBar(kick.Transform);
+        data.arrowStopBtn.Add<KeyShortcut>();
+        data.speedStopBtn.Add<KeyShortcut>();
+        kickButton.Object.Add(new KeyShortcut { Keys = new[] { Key.Enter } });
         data.arrowStopBtn.SetActive(false);
         data.speedStopBtn.SetActive(false);
         data.slider.SetActive(false);

@@ -18,7 +18,8 @@ internal static class MatchPopups
         ctl.playerData.match = Banner(wonPanel, "MatchBanner", "MATCH WON");
         ctl.playerData.tournament = Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
         rewardLabels.Add(Reward(wonPanel));
-        Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel));
+        Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
+            .Object.Add<Behaviours.KeyShortcut>();
         Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
         Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
 
@@ -35,7 +36,8 @@ internal static class MatchPopups
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
-        Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame));
+        Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.P, Platform.Input.Key.Space } });
         RetryButtons(pausePanel, ctl, 140);
 
         var champion = Hud.Popup(canvas, "ChampionPopup", 900, "CHAMPION!", Palette.Gold);
@@ -70,7 +72,8 @@ internal static class MatchPopups
 
     private static void RetryButtons(Transform panel, gameControler ctl, float y)
     {
-        Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart));
+        Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.R } });
         Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
     }
 
