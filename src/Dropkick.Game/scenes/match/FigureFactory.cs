@@ -25,7 +25,7 @@ internal static class FigureFactory
     /// The runner. Children: 0 the arrow anchor, 1 the ball placement point, 2 the holder of the aim pivot,
     /// 3 the skeleton, 4 the shirt.
     /// </summary>
-    public static (SceneObject runner, SceneObject carriedBall) Runner(Scene scene, Vector3 position, Material shirt)
+    public static (SceneObject runner, SceneObject carriedBall) Runner(Scene scene, Vector3 position, Material shirt, float swingSeconds)
     {
         var runner = scene.CreateObject("Runner");
         runner.Tag = "Player";
@@ -41,7 +41,7 @@ internal static class FigureFactory
             objectAxis = rotateAixs.y,
             objectRotType = rotateType.pingpong,
             rotationValues = new Vector3(0, 220, 0),
-            timeValue = 1.1f,
+            timeValue = swingSeconds,
         });
         swing.Enabled = false;
 

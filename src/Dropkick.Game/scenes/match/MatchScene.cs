@@ -61,7 +61,7 @@ public static class MatchScene
         ctl.LevelsParent = LevelBuilder.Build(scene, table, Kits.RunnerShirts[0]);
 
         var shirt = Kits.RunnerShirts[Math.Clamp(runtime.Prefs.GetInt(gameConstants.selectedShirt), 0, Kits.RunnerShirts.Length - 1)];
-        var (runner, carried) = FigureFactory.Runner(scene, RunnerStart, shirt);
+        var (runner, carried) = FigureFactory.Runner(scene, RunnerStart, shirt, SwingSeconds(level, table.Count));
         data.Players = new[] { runner };
         data.Rugby = new[] { carried };
         data.playerSkin = runner.Transform.GetChild(4).Object.Get<FigureSkin>();
@@ -74,6 +74,10 @@ public static class MatchScene
 
         ctlObject.Add(ctl);
     }
+
+    /// <summary>One leg of the aiming arrow's swing: slow and forgiving in the first league, quick in the last.</summary>
+    public static float SwingSeconds(int level, int levels) =>
+        1.4f - 0.65f * Math.Clamp((level - 1) / (float)Math.Max(1, levels - 1), 0f, 1f);
 
     private static void Confetti(SceneObject parent, Vector3 at)
     {
