@@ -7,9 +7,26 @@ namespace Dropkick.Game.Scenes;
 /// <summary>The scenes of the game in build order.</summary>
 public static class BuildList
 {
+    public const int Menu = 0;
+    public const int Shop = 1;
+    public const int Match = 2;
+
     public static void Register(SceneCatalog catalog)
     {
+        catalog.Add("menu", MenuScene.Build);
+        catalog.Add("shop", ShopScene.Build);
+        catalog.Add("match", BuildMatchPlaceholder);
         catalog.Add("sample", BuildSample);
+    }
+
+    /// <summary>Stands in for the match until its builder is in the list: the pitch and a note.</summary>
+    private static void BuildMatchPlaceholder(Scene scene)
+    {
+        BuildSample(scene);
+        var canvas = Dropkick.Platform.UI.UiObjects.Canvas(scene, "Placeholder");
+        Dropkick.Platform.UI.UiObjects.Text(
+            Dropkick.Platform.UI.UiObjects.Box(canvas.Transform, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1000, 120)),
+            "MATCH", 120, Color.White);
     }
 
     /// <summary>A small scene that shows the runtime drawing: pitch, posts, a few blocks.</summary>
