@@ -5,6 +5,7 @@ using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
+using Dropkick.Platform.Services;
 using Dropkick.Platform.Tweening;
 using Dropkick.Platform.UI;
 
@@ -22,6 +23,12 @@ public static class Startup
             Headless = options.Headless,
         });
         InstallPlatform(runtime);
+        PlatformServices.Install(runtime, new ServiceOptions
+        {
+            Scripted = options.Headless,
+            StorePageAddress = options.StoreAddress ?? new ServiceOptions().StorePageAddress,
+            RatingAddress = options.RatingAddress,
+        });
         runtime.Services.Set(Settings(options));
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);

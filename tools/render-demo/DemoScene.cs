@@ -10,6 +10,8 @@ namespace RenderDemo;
 internal static class DemoScene
 {
     public static int Renderers;
+    public static int Figures = 15;
+    public static bool Bare;
 
     public static void Build(Scene scene)
     {
@@ -32,13 +34,14 @@ internal static class DemoScene
         cam.Transform.EulerAngles = new Vector3(17f, 180f, 0f);
         cam.Add(new Camera { FieldOfView = 62f, Far = 400f });
 
+        if (Bare) return;
         Pitch(scene);
         Posts(scene, -50f);
         Stands(scene);
         var kit = new Material("Runner Kit", Color.FromHex("#F2B705"));
         var foe = new Material("Tackler Kit", Color.FromHex("#C8283C"));
         Figure(scene, new Vector3(0f, 0f, 2f), kit, 0f);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Figures - 1; i++)
             Figure(scene, new Vector3(-12f + (i % 7) * 4f, 0f, -8f - (i / 7) * 9f - (i % 3)), foe, i * 0.7f);
 
         var ball = Part(scene, "Ball", null, PrimitiveMesh.Ellipsoid, new Vector3(0.6f, 1.4f, -1.5f), new Vector3(0.35f), new Material("Ball", Color.FromHex("#F4F1E8")));
@@ -73,13 +76,14 @@ internal static class DemoScene
         var dark = new Material("Grass Dark", Color.FromHex("#4AA63A"));
         var surround = new Material("Grass Surround", Color.FromHex("#3F8F33"));
         var white = new Material("Line", Color.FromHex("#F7F7F2"));
-        Part(scene, "Surround", null, PrimitiveMesh.Plane, new Vector3(0, -0.01f, -30f), new Vector3(160f, 1f, 220f), surround, true);
         for (int i = 0; i < 12; i++)
             Part(scene, "Stripe", null, PrimitiveMesh.Plane, new Vector3(0, 0f, 20f - i * 10f + 5f), new Vector3(70f, 1f, 10f), i % 2 == 0 ? light : dark, true);
         foreach (float z in new[] { 20f, 0f, -28f, -50f, -60f })
             Part(scene, "Line", null, PrimitiveMesh.Plane, new Vector3(0, 0.01f, z), new Vector3(70f, 1f, 0.25f), white, true);
         foreach (float x in new[] { -35f, 35f })
             Part(scene, "Touch", null, PrimitiveMesh.Plane, new Vector3(x, 0.01f, -20f), new Vector3(0.25f, 1f, 80f), white, true);
+        // Last, so the depth test turns away the pixels the stripes already cover.
+        Part(scene, "Surround", null, PrimitiveMesh.Plane, new Vector3(0, -0.01f, -30f), new Vector3(160f, 1f, 220f), surround, true);
     }
 
     private static void Posts(Scene scene, float z)
@@ -99,6 +103,13 @@ internal static class DemoScene
         var concrete = new Material("Stand", Color.FromHex("#8E9AAF"));
         var roof = new Material("Roof", Color.FromHex("#1D2B4F"));
         var shirts = new[] { new Material("Crowd Gold", Color.FromHex("#F2B705")), new Material("Crowd Red", Color.FromHex("#C8283C")), new Material("Crowd White", Color.FromHex("#ECECEC")), new Material("Crowd Blue", Color.FromHex("#2F5FBF")) };
+        // Behind the posts, where the follow camera sees it.
+        for (int step = 0; step < 4; step++)
+            Part(scene, "End Tier", null, PrimitiveMesh.Cube, new Vector3(0f, 1f + step * 2f, -72f - step * 3f), new Vector3(80f, 2f + step * 4f, 3f), concrete, true);
+        Part(scene, "End Roof", null, PrimitiveMesh.Cube, new Vector3(0f, 15f, -78f), new Vector3(84f, 0.6f, 10f), roof, true);
+        for (int i = 0; i < 24; i++)
+            for (int row = 0; row < 3; row++)
+                Part(scene, "End Fan", null, PrimitiveMesh.Cube, new Vector3(-34.5f + i * 3f + row, 2.8f + row * 2f, -72.5f - row * 3f), new Vector3(1.2f, 1.6f, 0.8f), shirts[(i * 7 + row) % shirts.Length], true);
         foreach (float side in new[] { -1f, 1f })
         {
             for (int step = 0; step < 3; step++)

@@ -6,6 +6,7 @@ using RenderDemo;
 string? shot = null;
 int? frames = null;
 bool bench = false;
+int width = 540, height = 960;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -13,6 +14,13 @@ for (int i = 0; i < args.Length; i++)
         case "--screenshot": shot = args[++i]; break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--bench": bench = true; break;
+        case "--bare": DemoScene.Bare = true; break;
+        case "--figures": DemoScene.Figures = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--size":
+            var wh = args[++i].Split('x');
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            break;
     }
 }
 
@@ -21,7 +29,7 @@ runtime.Scenes.Add("demo", DemoScene.Build);
 runtime.Scenes.Load(0);
 runtime.EndFrame();
 
-using var host = new DesktopHost(runtime, new DesktopOptions { ScreenshotPath = shot, Frames = frames, Uncapped = bench, Title = "render demo" });
+using var host = new DesktopHost(runtime, new DesktopOptions { ScreenshotPath = shot, Frames = frames, Uncapped = bench, Width = width, Height = height, Title = "render demo" });
 host.Run();
 var s = host.Stats.Summarise();
 var r = host.LastRender;

@@ -10,27 +10,32 @@ namespace Dropkick.Desktop.Render3D;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Slices = 12;
-    private const int Stacks = 8;
-    private static readonly MeshData[] Meshes = Build();
+    // Round shapes come in two levels of detail: software GL pays for every vertex, and far figures need few.
+    private static readonly MeshData[] Fine = Build(12, 8);
+    private static readonly MeshData[] Coarse = Build(8, 6);
 
-    public static MeshData Get(PrimitiveMesh mesh)
+    public static MeshData Get(PrimitiveMesh mesh, bool coarse = false)
     {
+        var set = coarse ? Coarse : Fine;
         int i = (int)mesh;
-        return (uint)i < (uint)Meshes.Length ? Meshes[i] : Meshes[0];
+        return (uint)i < (uint)set.Length ? set[i] : set[0];
     }
 
-    private static MeshData[] Build()
+    /// <summary>How finely round shapes are cut: segments around, and rows from top to bottom.</summary>
+    private readonly record struct Detail(int Slices, int Stacks);
+
+    private static MeshData[] Build(int slices, int stacks)
     {
+        var d = new Detail(slices, stacks);
         var all = new MeshData[Enum.GetValues<PrimitiveMesh>().Length];
         all[(int)PrimitiveMesh.Cube] = Cube();
-        all[(int)PrimitiveMesh.Sphere] = Ellipsoid(new Vector3(0.5f));
-        all[(int)PrimitiveMesh.Cylinder] = Cylinder(0.5f, 0.5f);
-        all[(int)PrimitiveMesh.Capsule] = Capsule(0.25f, 0.5f);
+        all[(int)PrimitiveMesh.Sphere] = Ellipsoid(d, new Vector3(0.5f));
+        all[(int)PrimitiveMesh.Cylinder] = Cylinder(d, 0.5f, 0.5f);
+        all[(int)PrimitiveMesh.Capsule] = Capsule(d, 0.25f, 0.5f);
         all[(int)PrimitiveMesh.Plane] = Plane();
         all[(int)PrimitiveMesh.Quad] = Quad();
-        all[(int)PrimitiveMesh.Cone] = Cylinder(0f, 0.5f);
-        all[(int)PrimitiveMesh.Ellipsoid] = Ellipsoid(new Vector3(0.32f, 0.32f, 0.5f));
+        all[(int)PrimitiveMesh.Cone] = Cylinder(d, 0f, 0.5f);
+        all[(int)PrimitiveMesh.Ellipsoid] = Ellipsoid(d, new Vector3(0.32f, 0.32f, 0.5f));
         return all;
     }
 
@@ -75,28 +80,28 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A ring of points around y, turning from +x toward −z so that rows of quads face outward.</summary>
-    private static Vector3 Around(int slice, float radius, float y)
+    private static Vector3 Around(Detail d, int slice, float radius, float y)
     {
-        float a = slice * MathF.Tau / Slices;
+        float a = slice * MathF.Tau / d.Slices;
         return new Vector3(MathF.Cos(a) * radius, y, -MathF.Sin(a) * radius);
     }
 
-    private static MeshData Ellipsoid(Vector3 radii)
+    private static MeshData Ellipsoid(Detail d, Vector3 radii)
     {
         var b = new Builder();
-        for (int st = 0; st <= Stacks; st++)
+        for (int st = 0; st <= d.Stacks; st++)
         {
-            float phi = MathF.PI * st / Stacks; // 0 at the top
+            float phi = MathF.PI * st / d.Stacks; // 0 at the top
             float y = MathF.Cos(phi), r = MathF.Sin(phi);
-            for (int sl = 0; sl <= Slices; sl++)
+            for (int sl = 0; sl <= d.Slices; sl++)
             {
-                var unit = Around(sl, r, y);
+                var unit = Around(d, sl, r, y);
                 var p = unit * radii;
                 var n = new Vector3(unit.X / radii.X, unit.Y / radii.Y, unit.Z / radii.Z);
-                b.Add(p, n.LengthSquared() > 0 ? n : Vector3.UnitY, new Vector2((float)sl / Slices, (float)st / Stacks));
+                b.Add(p, n.LengthSquared() > 0 ? n : Vector3.UnitY, new Vector2((float)sl / d.Slices, (float)st / d.Stacks));
             }
         }
-        Grid(b, 0, Stacks, Slices);
+        Grid(b, 0, d.Stacks, d.Slices);
         return b.Done();
     }
 
@@ -113,36 +118,36 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A cylinder (or, with a zero top radius, a cone) standing on y = −0.5, one unit tall.</summary>
-    private static MeshData Cylinder(float topRadius, float bottomRadius)
+    private static MeshData Cylinder(Detail d, float topRadius, float bottomRadius)
     {
         var b = new Builder();
         float slope = (bottomRadius - topRadius); // over a height of 1
         for (int row = 0; row < 2; row++)
         {
             float y = row == 0 ? 0.5f : -0.5f, r = row == 0 ? topRadius : bottomRadius;
-            for (int sl = 0; sl <= Slices; sl++)
+            for (int sl = 0; sl <= d.Slices; sl++)
             {
-                var dir = Around(sl, 1f, 0f);
+                var dir = Around(d, sl, 1f, 0f);
                 var n = new Vector3(dir.X, slope, dir.Z);
-                b.Add(Around(sl, r, y), n, new Vector2((float)sl / Slices, row));
+                b.Add(Around(d, sl, r, y), n, new Vector2((float)sl / d.Slices, row));
             }
         }
-        Grid(b, 0, 1, Slices);
-        Cap(b, -0.5f, bottomRadius, -Vector3.UnitY);
-        if (topRadius > 0f) Cap(b, 0.5f, topRadius, Vector3.UnitY);
+        Grid(b, 0, 1, d.Slices);
+        Cap(d, b, -0.5f, bottomRadius, -Vector3.UnitY);
+        if (topRadius > 0f) Cap(d, b, 0.5f, topRadius, Vector3.UnitY);
         return b.Done();
     }
 
-    private static void Cap(Builder b, float y, float radius, Vector3 n)
+    private static void Cap(Detail d, Builder b, float y, float radius, Vector3 n)
     {
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.P.Count;
-        for (int sl = 0; sl <= Slices; sl++)
+        for (int sl = 0; sl <= d.Slices; sl++)
         {
-            var p = Around(sl, radius, y);
+            var p = Around(d, sl, radius, y);
             b.Add(p, n, new Vector2(0.5f + p.X / (2 * radius), 0.5f + p.Z / (2 * radius)));
         }
-        for (int sl = 0; sl < Slices; sl++)
+        for (int sl = 0; sl < d.Slices; sl++)
         {
             // The ring turns counter-clockwise seen from above, so the top cap keeps that order and the bottom flips it.
             if (n.Y > 0) b.Tri(centre, first + sl, first + sl + 1);
@@ -150,29 +155,29 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static MeshData Capsule(float radius, float halfHeight)
+    private static MeshData Capsule(Detail d, float radius, float halfHeight)
     {
         var b = new Builder();
         float straight = halfHeight - radius;
-        int half = Stacks / 2;
+        int half = d.Stacks / 2;
         int rows = 0;
-        for (int st = 0; st <= Stacks + 1; st++)
+        for (int st = 0; st <= d.Stacks + 1; st++)
         {
             // Rows 0…half cover the top hemisphere, the rest the bottom one, shifted apart by the straight part.
             int s = st <= half ? st : st - 1;
-            float phi = MathF.PI * s / Stacks;
+            float phi = MathF.PI * s / d.Stacks;
             float y = MathF.Cos(phi), r = MathF.Sin(phi);
             float shift = st <= half ? straight : -straight;
-            for (int sl = 0; sl <= Slices; sl++)
+            for (int sl = 0; sl <= d.Slices; sl++)
             {
-                var unit = Around(sl, r, y);
+                var unit = Around(d, sl, r, y);
                 float py = unit.Y * radius + shift;
                 b.Add(new Vector3(unit.X * radius, py, unit.Z * radius), unit.LengthSquared() > 0 ? unit : Vector3.UnitY,
-                    new Vector2((float)sl / Slices, 0.5f - py / (2 * halfHeight)));
+                    new Vector2((float)sl / d.Slices, 0.5f - py / (2 * halfHeight)));
             }
             rows++;
         }
-        Grid(b, 0, rows - 1, Slices);
+        Grid(b, 0, rows - 1, d.Slices);
         return b.Done();
     }
 

@@ -17,6 +17,9 @@ namespace Dropkick.Desktop.Render3D;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Moving renderers farther than this (metres) from the camera use the coarse round shapes.</summary>
+    public const float CoarseDistance = 16f;
+
     private static readonly Material FallbackMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     private readonly SceneGather _gather = new();
@@ -76,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
 
         _gather.Collect(runtime);
         BuildStatic(runtime);
-        BuildDynamic();
+        BuildDynamic(view);
         BuildTransparent(view);
         BuildShadows();
         BuildEffects(view);
@@ -153,22 +156,24 @@ public sealed class SceneRenderer : IDisposable
         hash.Add(m.Texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m.Texture));
     }
 
-    private void BuildDynamic()
+    private void BuildDynamic(in ViewMath view)
     {
         _dynamic.Clear();
         var list = _gather.Dynamic;
         for (int i = 0; i < list.Count; i++)
         {
             var m = list[i].SharedMaterial ?? FallbackMaterial;
-            if (!BatchKey.Of(m).Transparent) AddRenderer(_dynamic, list[i]);
+            if (BatchKey.Of(m).Transparent) continue;
+            bool far = Vector3.DistanceSquared(SpaceMirror.Point(list[i].Transform.Position), view.Eye) > CoarseDistance * CoarseDistance;
+            AddRenderer(_dynamic, list[i], far);
         }
     }
 
-    private static void AddRenderer(KeyedBatches batches, MeshRenderer r)
+    private static void AddRenderer(KeyedBatches batches, MeshRenderer r, bool coarse = false)
     {
         var m = r.SharedMaterial ?? FallbackMaterial;
         var world = r.Transform.WorldMatrix;
-        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh), world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh, coarse), world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
     }
 
     private void BuildTransparent(in ViewMath view)
@@ -265,7 +270,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_textures.Get(key.Texture));
-        _shader!.SetLit(!key.Unlit);
+        _shader!.SetState(!key.Unlit, key.Texture is not null);
     }
 
     private FrameLighting Lighting(RenderSettings settings, Camera camera, in ViewMath view)

@@ -44,9 +44,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform float lit;
+        uniform float textured;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUv) * fragColor;
+            // Most batches are untextured; skipping the fetch saves software GL a good share of each pixel.
+            vec4 base = textured > 0.5 ? texture(texture0, fragUv) * fragColor : fragColor;
             vec3 n = normalize(fragNormal);
             // Wrapped diffuse keeps the shadow side readable; the ambient term is brighter facing the sky.
             float diffuse = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
@@ -58,7 +60,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _viewProj, _texture, _eye, _toLight, _lightColor, _ambient, _fogColor, _fogRange, _lit;
+    private readonly int _viewProj, _texture, _eye, _toLight, _lightColor, _ambient, _fogColor, _fogRange, _lit, _textured;
 
     public ShaderProgram()
     {
@@ -78,6 +80,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _lit = Raylib.GetShaderLocation(_shader, "lit");
+        _textured = Raylib.GetShaderLocation(_shader, "textured");
     }
 
     public bool Valid { get; }
@@ -102,10 +105,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Vec3(_fogRange, l.FogRange);
     }
 
-    public void SetLit(bool lit)
+    public void SetState(bool lit, bool textured)
     {
-        float v = lit ? 1f : 0f;
-        Rlgl.SetUniform(_lit, &v, (int)ShaderUniformDataType.Float, 1);
+        float l = lit ? 1f : 0f, t = textured ? 1f : 0f;
+        Rlgl.SetUniform(_lit, &l, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_textured, &t, (int)ShaderUniformDataType.Float, 1);
     }
 
     public static void End() => Rlgl.DisableShader();

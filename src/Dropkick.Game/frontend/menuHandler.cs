@@ -2,6 +2,7 @@ using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Scenes;
+using Dropkick.Platform.Services;
 using Dropkick.Platform.Storage;
 using Dropkick.Platform.Timing;
 using Dropkick.Platform.UI;
@@ -15,9 +16,6 @@ namespace Dropkick.Game.Frontend;
 /// </summary>
 public sealed class menuHandler : Behaviour
 {
-    /// <summary>"Never" for the screen's sleep timeout.</summary>
-    public const int SleepNever = -1;
-
     private const float BannerDelay = 0.7f;
 
     public SceneObject? exitBox;
@@ -58,7 +56,7 @@ public sealed class menuHandler : Behaviour
         var listener = AudioSystem.Listener(Runtime);
         listener.Paused = false;
         if (ConsentAnswered()) GameServices.Ads(Runtime)?.Initialise();
-        if (GameServices.Device(Runtime) is { } device) device.SleepTimeout = SleepNever;
+        if (GameServices.Device(Runtime) is { } device) device.SleepTimeout = ScreenSleep.Never;
         if (prefs.GetInt(gameConstants.coinsPreFix) == 0) prefs.SetInt(gameConstants.coinsPreFix, 0);
         if (prefs.GetInt(gameConstants.currentLevel) == 0) prefs.SetInt(gameConstants.currentLevel, 1);
         if (prefs.GetInt(gameConstants.Level) == 0) prefs.SetInt(gameConstants.Level, 1);
@@ -94,6 +92,7 @@ public sealed class menuHandler : Behaviour
 
     protected override void OnFrame()
     {
+        if (GameServices.Device(Runtime) is { } device) device.Orientation = ScreenOrientation.Portrait;
         if (Runtime.Input.KeyHeld(Key.Escape) && !IsPrivacyHidden && !IsSettingActive && !startLoading) showExitPopUp();
 
         var prefs = Prefs;
@@ -118,7 +117,11 @@ public sealed class menuHandler : Behaviour
     private IEnumerator<Wait> LoadingSequence()
     {
         yield return Wait.ForSeconds(2f);
-        if (gameConstants.showAds) GameServices.Ads(Runtime)?.ShowInterstitial();
+        if (gameConstants.showAds && GameServices.Ads(Runtime) is { } ads)
+        {
+            ads.ShowInterstitial();
+            ads.LoadInterstitial();
+        }
         yield return Wait.ForSeconds(2f);
         load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveIndex + 2);
     }

@@ -17,9 +17,9 @@ namespace Dropkick.Game.Promo;
 public sealed class ServerIconAD : Behaviour
 {
     /// <summary>Caps of the feed and icon downloads: a slow or oversized answer fails instead of hanging the fetch.</summary>
-    public static readonly TimeSpan FeedTimeout = TimeSpan.FromSeconds(10);
+    public const float FeedTimeoutSeconds = 10f;
     public const int FeedMaxBytes = 64 * 1024;
-    public static readonly TimeSpan ImageTimeout = TimeSpan.FromSeconds(10);
+    public const float ImageTimeoutSeconds = 10f;
     public const int ImageMaxBytes = 512 * 1024;
     private const int LongestWait = 10;
     private const int LoggedBodyLength = 2000;
@@ -105,7 +105,7 @@ public sealed class ServerIconAD : Behaviour
             yield break;
         }
 
-        var request = network.GetText(uri, FeedTimeout, FeedMaxBytes);
+        var request = network.GetText(uri, FeedTimeoutSeconds, FeedMaxBytes);
         yield return Wait.For(request);
         Runtime.Log.Info(request.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (request.IsNetworkError || request.StatusCode != 200)
@@ -115,7 +115,7 @@ public sealed class ServerIconAD : Behaviour
             yield break;
         }
 
-        string body = request.Text ?? "";
+        string body = request.Text;
         Runtime.Log.Info(Shorten(body));
         if (FlatJson.TryReadList<IconAd>(body, out var ads))
         {
@@ -140,7 +140,7 @@ public sealed class ServerIconAD : Behaviour
     {
         var network = GameServices.Network(Runtime);
         if (network is null || !IsWebAddress(ad.image_link)) yield break;
-        var request = network.GetImage(ad.image_link!, ImageTimeout, ImageMaxBytes);
+        var request = network.GetImage(ad.image_link!, ImageTimeoutSeconds, ImageMaxBytes);
         yield return Wait.For(request);
         if (request.IsNetworkError || request.StatusCode is < 200 or >= 300 || request.Texture is not { } downloaded)
         {

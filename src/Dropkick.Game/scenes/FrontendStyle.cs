@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
@@ -9,15 +10,15 @@ namespace Dropkick.Game.Scenes;
 /// <summary>The look of the screens outside the match: deep navy rounded panels with gold, big touch-sized buttons.</summary>
 internal static class FrontendStyle
 {
-    public static readonly Color Navy = Color.FromHex("#16244A");
-    public static readonly Color NavyDeep = Color.FromHex("#0C1633");
+    public static readonly Color Navy = Palette.Navy;
+    public static readonly Color NavyDeep = Palette.NavyDeep;
     public static readonly Color NavyLight = Color.FromHex("#24386B");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
-    public static readonly Color GoldDark = Color.FromHex("#C88A12");
-    public static readonly Color Green = Color.FromHex("#3CCB5A");
-    public static readonly Color GreenDark = Color.FromHex("#1F8F3A");
-    public static readonly Color Red = Color.FromHex("#E5484D");
-    public static readonly Color RedDark = Color.FromHex("#A3262A");
+    public static readonly Color Gold = Palette.Gold;
+    public static readonly Color GoldDark = Palette.GoldDark;
+    public static readonly Color Green = Palette.Green;
+    public static readonly Color GreenDark = Palette.GreenDark;
+    public static readonly Color Red = Palette.Red;
+    public static readonly Color RedDark = Palette.RedDark;
     public static readonly Color White = Color.White;
     public static readonly Color Shade = new(0.02f, 0.04f, 0.1f, 0.72f);
 

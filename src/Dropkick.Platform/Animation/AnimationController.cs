@@ -100,10 +100,17 @@ public sealed partial class AnimationController : Behaviour
             Report("state:" + stateName, $"{Object.Name}: no state '{stateName}' in graph '{_graph.Name}'.");
             return;
         }
+        SwitchNow(state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+    }
+
+    /// <summary>Ends whatever plays (and any fade) and starts <paramref name="state"/>: exit hooks first, then enter hooks.</summary>
+    private void SwitchNow(GraphState state, float normalizedTime)
+    {
         var left = _current.Info;
         var fading = _inTransition ? _next.Info : default;
         _inTransition = false;
-        Start(_current, state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        _next.State = null;
+        Start(_current, state, normalizedTime);
         int version = ++_version;
         if (left.IsValid) CallExit(left);
         if (fading.IsValid) CallExit(fading);
@@ -127,10 +134,11 @@ public sealed partial class AnimationController : Behaviour
     /// <summary>Advances playback by <paramref name="deltaTime"/> seconds of game time and poses the figure.</summary>
     internal void Advance(float deltaTime)
     {
-        if (!EnsureBound()) return;
+        if (_graph is null) return;
         _advancing = true;
         try
         {
+            EnsureBound();
             float step = deltaTime * Speed;
             if (!float.IsFinite(step) || step < 0f) step = 0f;
             int version = _version;
@@ -260,14 +268,14 @@ public sealed partial class AnimationController : Behaviour
 
     private void BeginFade(GraphState to, float seconds)
     {
+        if (seconds <= 0f) { SwitchNow(to, 0f); return; }
         var from = _current.State;
         Start(_next, to, 0f);
         _inTransition = true;
         _fadeElapsed = 0f;
-        _fadeDuration = Math.Max(0f, seconds);
-        int version = ++_version;
+        _fadeDuration = seconds;
+        ++_version;
         CallEnter(_next, from);
-        if (version == _version && _fadeDuration <= 0f) Complete();
     }
 
     private void Complete()

@@ -66,8 +66,10 @@ public sealed class ClipBuilder
         var bones = new Vector3Curve?[HumanBones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = Curve(_bones[i]);
         var events = _events.OrderBy(e => e.Time).ToArray();
-        return new AnimationClip(_name, _length, _loop, bones, Curve(_hips), Curve(_rootPosition), Curve(_rootYaw), events);
+                // Root travel accumulates from pass to pass, so its curve never wraps and keeps its speed at the ends.
+        return new AnimationClip(_name, _length, _loop, bones, Curve(_hips), Travel(_rootPosition), Travel(_rootYaw), events);
     }
 
     private Vector3Curve? Curve(List<(float, Vector3)>? keys) => keys is null ? null : new Vector3Curve(keys, _length, _loop);
+    private Vector3Curve? Travel(List<(float, Vector3)>? keys) => keys is null ? null : new Vector3Curve(keys, _length, loop: false, flatEnds: false);
 }

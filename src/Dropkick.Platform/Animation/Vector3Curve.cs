@@ -13,9 +13,12 @@ public sealed class Vector3Curve
     private readonly Vector3[] _tangents;
     private readonly float _length;
     private readonly bool _loop;
+    private readonly bool _flatEnds;
 
-    public Vector3Curve(IReadOnlyList<(float time, Vector3 value)> keys, float length, bool loop)
+    /// <param name="flatEnds">Ends of a one-shot curve come to rest (poses); false keeps their speed (root travel).</param>
+    public Vector3Curve(IReadOnlyList<(float time, Vector3 value)> keys, float length, bool loop, bool flatEnds = true)
     {
+        _flatEnds = flatEnds;
         if (keys.Count == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
         var sorted = keys.OrderBy(k => k.time).ToArray();
         _times = sorted.Select(k => k.time).ToArray();
@@ -68,6 +71,12 @@ public sealed class Vector3Curve
         int n = _times.Length;
         float tPrev, tNext;
         Vector3 pPrev, pNext;
+        if (!_loop && !_flatEnds && n > 1 && (i == 0 || i == n - 1))
+        {
+            int a = i == 0 ? 0 : n - 2;
+            float dt = _times[a + 1] - _times[a];
+            return dt <= 1e-6f ? Vector3.Zero : (_values[a + 1] - _values[a]) / dt;
+        }
         if (i > 0) { tPrev = _times[i - 1]; pPrev = _values[i - 1]; }
         else if (_loop) { tPrev = _times[n - 1] - _length; pPrev = _values[n - 1]; }
         else return Vector3.Zero;

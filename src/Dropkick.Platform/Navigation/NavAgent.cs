@@ -21,6 +21,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Gap beyond touching within which other agents are steered away from.</summary>
     private const float SeparationReach = 1f;
     private const float MinTurnSpeed = 0.1f;
+    private const float BrakingShare = 0.8f;
 
     private Vector2[] _path = new Vector2[8];
     private float[] _tail = new float[8];
@@ -152,12 +153,13 @@ public sealed class NavAgent : Behaviour
                 var ahead = _path[_corner] - p;
                 float length = ahead.Length();
                 float speed = _speed;
-                // Braking from v at the acceleration takes v²/2a: never go faster than can still stop in time.
-                if (AutoBraking && _acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * toGo));
+                // Braking from v at deceleration b takes v²/2b: never go faster than can still stop in time. Planning
+                // with less than the full acceleration leaves room to follow the curve from frame to frame.
+                if (AutoBraking && _acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * BrakingShare * _acceleration * toGo));
                 if (length > 1e-6f) desired = ahead / length * speed;
                 desired += Separation(p, desired, agents);
             }
-            else if (!AutoBraking) _velocity = Vector2.Zero;
+            else _velocity = Vector2.Zero; // arrived: without braking it halts from full pace
         }
 
         var change = desired - _velocity;
@@ -177,8 +179,15 @@ public sealed class NavAgent : Behaviour
         }
 
         var next = p + step;
-        KeepApart(ref next, agents);
-        if (area is not null) next = area.Project(next, _radius);
+        // Pushing out of another agent may push into an obstacle and back; a few rounds settle most cases, and when
+        // they do not (a gap too narrow for both), the agent keeps its place rather than overlap.
+        for (int round = 0; round < 3; round++)
+        {
+            bool pushed = KeepApart(ref next, agents);
+            if (area is not null) next = area.Project(next, _radius);
+            if (!pushed) break;
+        }
+        if (Overlaps(next, agents) && !Overlaps(p, agents)) next = p;
 
         // Whatever the walls and the others held back is lost from the velocity (sliding along them keeps the rest).
         var actual = (next - p) / dt;
@@ -265,9 +274,10 @@ public sealed class NavAgent : Behaviour
         return push;
     }
 
-    /// <summary>Moves <paramref name="next"/> out of every other agent's body; the others are left where they are.</summary>
-    private void KeepApart(ref Vector2 next, List<NavAgent> agents)
+    /// <summary>Moves <paramref name="next"/> out of every other agent's body (the others are left where they are); true if it had to.</summary>
+    private bool KeepApart(ref Vector2 next, List<NavAgent> agents)
     {
+        bool pushed = false;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
@@ -279,7 +289,21 @@ public sealed class NavAgent : Behaviour
             // Two agents on the very same spot part along a fixed direction that differs between them.
             var dir = distance > 1e-5f ? away / distance : (CreationIndex < other.CreationIndex ? Vector2.UnitX : -Vector2.UnitX);
             next = other.GroundPosition + dir * (minimum + 1e-4f);
+            pushed = true;
         }
+        return pushed;
+    }
+
+    private bool Overlaps(Vector2 at, List<NavAgent> agents)
+    {
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || !other.IsActiveAndEnabled) continue;
+            float minimum = _radius + other._radius;
+            if (Vector2.DistanceSquared(at, other.GroundPosition) < minimum * minimum * 0.999f) return true;
+        }
+        return false;
     }
 
     private Vector2 GroundPosition => _hasLast ? _last : NavArea.Flat(Transform.Position);

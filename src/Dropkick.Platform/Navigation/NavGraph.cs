@@ -15,6 +15,7 @@ internal sealed class NavGraph
 
     // Search buffers, two longer than the node list (start, then goal).
     private float[] _cost = Array.Empty<float>();
+    private float[] _toGoal = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
     private bool[] _open = Array.Empty<bool>();
     private bool[] _done = Array.Empty<bool>();
@@ -58,6 +59,7 @@ internal sealed class NavGraph
         if (_cost.Length < total)
         {
             _cost = new float[total];
+            _toGoal = new float[total];
             _from = new int[total];
             _open = new bool[total];
             _done = new bool[total];
@@ -81,6 +83,7 @@ internal sealed class NavGraph
         for (int i = 0; i < n + 2; i++)
         {
             _cost[i] = float.PositiveInfinity;
+            _toGoal[i] = Vector2.Distance(Node(i, start, goal), goal);
             _from[i] = -1;
             _open[i] = false;
             _done[i] = false;
@@ -95,7 +98,7 @@ internal sealed class NavGraph
             for (int i = 0; i < n + 2; i++)
             {
                 if (!_open[i]) continue;
-                float f = _cost[i] + Vector2.Distance(Node(i, start, goal), goal);
+                float f = _cost[i] + _toGoal[i];
                 if (f < best) { best = f; current = i; }
             }
             if (current < 0) return 0;

@@ -24,6 +24,7 @@ public sealed class Body : Behaviour
     // Amounts waiting for the next step, in world space.
     private Vector3 _force, _acceleration, _impulse, _velocityChange;
     private Vector3 _torque, _angularAcceleration, _angularImpulse, _angularVelocityChange;
+    /// <summary>Something waits for the next step: accumulated amounts, a new velocity or a wake-up call.</summary>
     private bool _pending;
 
     internal PhysicsWorld? World;
@@ -102,6 +103,7 @@ public sealed class Body : Behaviour
             if (Handle is null) return;
             Handle.Velocity = value.ToJ();
             Handle.SetActivationState(true);
+            _pending = true;
         }
     }
 
@@ -115,6 +117,7 @@ public sealed class Body : Behaviour
             if (Handle is null) return;
             Handle.AngularVelocity = value.ToJ();
             Handle.SetActivationState(true);
+            _pending = true;
         }
     }
 
@@ -143,7 +146,12 @@ public sealed class Body : Behaviour
     public bool IsSleeping => Handle is { IsActive: false };
 
     public void Sleep() => Handle?.SetActivationState(false);
-    public void WakeUp() => Handle?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Handle is null) return;
+        Handle.SetActivationState(true);
+        _pending = true;
+    }
 
     /// <summary>Adds a force (or acceleration, impulse, velocity change) in world space for the next physics step.</summary>
     public void AddForce(Vector3 amount, ForceKind kind = ForceKind.Force)
@@ -189,7 +197,6 @@ public sealed class Body : Behaviour
     {
         World = world;
         Handle = handle;
-        handle.Tag = this;
         handle.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         handle.AffectedByGravity = false;
         handle.Damping = (0f, 0f);
@@ -252,17 +259,35 @@ public sealed class Body : Behaviour
             w += _angularAcceleration * dt + _angularVelocityChange;
             w *= 1f / (1f + MathF.Max(AngularDrag, 0f) * dt);
             w = ClampSpin(w);
+            Mask(ref v, ref w);
 
-            handle.Velocity = v.ToJ();
-            handle.AngularVelocity = w.ToJ();
-            if (!handle.IsActive) handle.SetActivationState(true);
+            if (handle.IsActive)
+            {
+                // Written straight into the body's state: the property setters would restart its sleep timer every step.
+                ref var data = ref handle.Data;
+                data.Velocity = v.ToJ();
+                data.AngularVelocity = w.ToJ();
+            }
+            else
+            {
+                handle.Velocity = v.ToJ();
+                handle.AngularVelocity = w.ToJ();
+                handle.SetActivationState(true);
+            }
             // Continuous detection costs extra work, so only a body that would skip over its own size asks for it.
             bool fast = v.Length() * dt > SmallestHalfExtent;
             if (handle.EnableCcd != fast) handle.EnableCcd = fast;
             StartVelocity = v;
             ClearPending();
         }
-        else StartVelocity = Vector3.Zero;
+        else
+        {
+            // Asleep: it keeps no leftover motion.
+            ref var data = ref handle.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            StartVelocity = Vector3.Zero;
+        }
 
         StartPosition = handle.Position;
         StartOrientation = handle.Orientation;
@@ -308,6 +333,17 @@ public sealed class Body : Behaviour
         _force = _acceleration = _impulse = _velocityChange = Vector3.Zero;
         _torque = _angularAcceleration = _angularImpulse = _angularVelocityChange = Vector3.Zero;
         _pending = false;
+    }
+
+    private void Mask(ref Vector3 v, ref Vector3 w)
+    {
+        if (_locks == BodyLocks.None) return;
+        if ((_locks & BodyLocks.PositionX) != 0) v.X = 0f;
+        if ((_locks & BodyLocks.PositionY) != 0) v.Y = 0f;
+        if ((_locks & BodyLocks.PositionZ) != 0) v.Z = 0f;
+        if ((_locks & BodyLocks.RotationX) != 0) w.X = 0f;
+        if ((_locks & BodyLocks.RotationY) != 0) w.Y = 0f;
+        if ((_locks & BodyLocks.RotationZ) != 0) w.Z = 0f;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -14,7 +14,6 @@ namespace Dropkick.Platform.Physics;
 public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
-    private Vector3 _center;
 
     public bool IsTrigger
     {
@@ -28,18 +27,13 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    public Vector3 Center { get; set; }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Body? AttachedBody => Owner;
 
     // ---- simulation bookkeeping, owned by PhysicsWorld ----
     internal PhysicsWorld? World;
-    internal int Id;
     internal ColliderShape? Shape;
     internal Body? Owner;
     /// <summary>The fixed simulation body a solid static collider sits on.</summary>

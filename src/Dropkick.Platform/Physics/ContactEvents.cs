@@ -44,8 +44,6 @@ internal sealed class ContactEvents
         _log = log;
     }
 
-    public int Pending => _queue.Count;
-
     public void Queue(ContactKind kind, Collider self, Collider other, Vector3 point = default, Vector3 normal = default, Vector3 relativeVelocity = default)
     {
         _queue.Add(new ContactEvent

@@ -25,13 +25,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
-    private readonly List<(ulong, ulong)> _begun = new();
+    private readonly List<((ulong, ulong) Key, bool Began)> _contactChanges = new();
     private readonly HashSet<(ulong, ulong)> _begunSeen = new();
+    private readonly List<((ulong, ulong) Key, int Step)> _recentlyEnded = new();
     private readonly List<Collider> _scratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly Action<Arbiter> _onEndCollide;
     private readonly ContactEvents _events;
     private readonly TriggerTracker _triggerTracker;
-    private int _nextColliderId = 1;
     private bool _simulating;
     private bool _disposed;
 
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _runtime = runtime;
         _world = new World { Gravity = JVector.Zero };
         _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
         _rayPre = AcceptRayCandidate;
         _rayPost = AcceptRayResult;
         _events = new ContactEvents(this, runtime.Log);
@@ -80,10 +82,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         try
         {
             StepCount++;
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(stepLength, Gravity);
             for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
             for (int i = 0; i < _bodies.Count; i++)
                 if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(stepLength, Gravity);
 
             int substeps = Math.Max(1, (int)MathF.Ceiling(stepLength / MaxSubstep - 1e-3f));
             if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var handle = _world.CreateRigidBody();
         body.Attach(this, handle);
         handle.BeginCollide += _onBeginCollide;
+        handle.EndCollide += _onEndCollide;
         _bodies.Add(body);
 
         // Colliders already on this object or below it now move with the body.
@@ -133,6 +136,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < _scratch.Count; i++) Resolve(_scratch[i]);
         _scratch.Clear();
         handle.BeginCollide -= _onBeginCollide;
+        handle.EndCollide -= _onEndCollide;
         if (!_disposed) _world.Remove(handle);
     }
 
@@ -167,7 +171,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (_disposed || collider.World is not null) return;
         collider.World = this;
-        collider.Id = _nextColliderId++;
         collider.Shape = new ColliderShape(collider, collider.CreatePrimitive(collider.Transform.LossyScale));
         _colliders.Add(collider);
         if (collider.IsTrigger) _triggers.Add(collider);
@@ -232,7 +235,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         else
         {
             holder = _world.CreateRigidBody();
-            holder.Tag = collider;
             holder.MotionType = MotionType.Static;
             holder.Position = collider.Transform.Position.ToJ();
             holder.Orientation = collider.Transform.Rotation.ToJ();
@@ -318,36 +320,73 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private void OnBeginCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        _begun.Add((key.Key1, key.Key2));
+        _contactChanges.Add(((key.Key1, key.Key2), true));
     }
 
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        _contactChanges.Add(((key.Key1, key.Key2), false));
+    }
+
+    /// <summary>
+    /// Turns the pairs that began touching into collision events. Continuous detection may open a pair on a predicted
+    /// contact, drop it and open it again a step later; a pair that ended in this step or the one before it and begins
+    /// again is the same touch, so it is not announced twice.
+    /// </summary>
     private void CollectCollisions()
     {
-        for (int i = 0; i < _begun.Count; i++)
+        for (int i = _recentlyEnded.Count - 1; i >= 0; i--)
+            if (_recentlyEnded[i].Step < StepCount - 1) _recentlyEnded.RemoveAt(i);
+
+        for (int i = 0; i < _contactChanges.Count; i++)
         {
-            var key = _begun[i];
+            var (key, began) = _contactChanges[i];
+            if (!began)
+            {
+                _recentlyEnded.Add((key, StepCount));
+                continue;
+            }
+            if (ForgetRecentEnd(key)) continue;
             // Both bodies of a pair announce it.
             if (!_begunSeen.Add(key)) continue;
-            if (!_byShapeId.TryGetValue(key.Item1, out var first) || !_byShapeId.TryGetValue(key.Item2, out var second)) continue;
-            if (first.Owner is null && second.Owner is null) continue;
-
-            var point = Vector3.Zero;
-            var normal = Vector3.Zero;
-            var onBody1 = first;
-            if (_world.GetArbiter(key.Item1, key.Item2, out var arbiter))
-            {
-                onBody1 = arbiter.Body1 == first.Holder ? first : second;
-                ContactPoint(arbiter, out point, out normal);
-            }
-            var onBody2 = onBody1 == first ? second : first;
-            var v1 = onBody1.Owner?.StartVelocity ?? Vector3.Zero;
-            var v2 = onBody2.Owner?.StartVelocity ?? Vector3.Zero;
-            // The library's contact normal points from body 1 toward body 2: the way body 2 is pushed.
-            _events.Queue(ContactKind.Collided, onBody1, onBody2, point, -normal, v1 - v2);
-            _events.Queue(ContactKind.Collided, onBody2, onBody1, point, normal, v2 - v1);
+            Announce(key);
         }
-        _begun.Clear();
+        _contactChanges.Clear();
         _begunSeen.Clear();
+    }
+
+    private bool ForgetRecentEnd((ulong, ulong) key)
+    {
+        bool found = false;
+        for (int i = _recentlyEnded.Count - 1; i >= 0; i--)
+        {
+            if (_recentlyEnded[i].Key != key) continue;
+            _recentlyEnded.RemoveAt(i);
+            found = true;
+        }
+        return found;
+    }
+
+    private void Announce((ulong, ulong) key)
+    {
+        if (!_byShapeId.TryGetValue(key.Item1, out var first) || !_byShapeId.TryGetValue(key.Item2, out var second)) return;
+        if (first.Owner is null && second.Owner is null) return;
+
+        var point = Vector3.Zero;
+        var normal = Vector3.Zero;
+        var onBody1 = first;
+        if (_world.GetArbiter(key.Item1, key.Item2, out var arbiter))
+        {
+            onBody1 = arbiter.Body1 == first.Holder ? first : second;
+            ContactPoint(arbiter, out point, out normal);
+        }
+        var onBody2 = onBody1 == first ? second : first;
+        var v1 = onBody1.Owner?.StartVelocity ?? Vector3.Zero;
+        var v2 = onBody2.Owner?.StartVelocity ?? Vector3.Zero;
+        // The library's contact normal points from body 1 toward body 2: the way body 2 is pushed.
+        _events.Queue(ContactKind.Collided, onBody1, onBody2, point, -normal, v1 - v2);
+        _events.Queue(ContactKind.Collided, onBody2, onBody1, point, normal, v2 - v1);
     }
 
     private static void ContactPoint(Arbiter arbiter, out Vector3 point, out Vector3 normal)

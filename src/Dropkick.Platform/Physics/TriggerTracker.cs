@@ -33,8 +33,6 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(ContactEvents events) => _events = events;
 
-    public int PairCount => _pairs.Count;
-
     public void Detect(int step, List<Collider> triggers, List<Body> bodies, DynamicTree tree)
     {
         for (int i = 0; i < triggers.Count; i++)

@@ -10,10 +10,13 @@ namespace Dropkick.Platform.Tweening;
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>Frame times summed in floats fall short of round figures; this much short still counts as there.</summary>
+    private const float TimeTolerance = 1e-5f;
+
     private readonly bool _hasX, _hasY, _hasZ;
     private readonly Vector3 _target;
     private readonly float _time, _speed;
-    private float _delayLeft;
+    private double _delayLeft, _elapsed;
     private Vector3 _from, _to;
     private bool _forward = true;
 
@@ -52,7 +55,7 @@ public sealed class Tween
     /// <summary>Length of one leg in game seconds; known once the delay has passed (from "speed" it depends on the start).</summary>
     public float Duration { get; private set; } = float.NaN;
     /// <summary>Game time spent in the current leg.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
     public bool HasStarted { get; private set; }
     /// <summary>False once the tween has finished or was stopped.</summary>
     public bool IsRunning { get; private set; } = true;
@@ -72,26 +75,26 @@ public sealed class Tween
         if (!HasStarted)
         {
             _delayLeft -= dt;
-            if (_delayLeft > 0f) return false;
-            dt = -_delayLeft;
+            if (_delayLeft > TimeTolerance) return false;
+            dt = (float)Math.Max(0.0, -_delayLeft);
             Begin();
         }
 
-        Elapsed += dt;
-        if (Duration <= 0f || (Loop == TweenLoop.None && Elapsed >= Duration))
+        _elapsed += dt;
+        if (Duration <= 0f || (Loop == TweenLoop.None && _elapsed + TimeTolerance >= Duration))
         {
             Apply(Loop == TweenLoop.PingPong && !_forward ? 0f : 1f);
             IsRunning = false;
             return true;
         }
-        if (Elapsed >= Duration)
+        if (_elapsed + TimeTolerance >= Duration)
         {
             // Whole legs that fit into this step are skipped at once, so a long frame cannot stall the loop.
-            float legs = MathF.Floor(Elapsed / Duration);
-            Elapsed -= legs * Duration;
+            double legs = Math.Floor((_elapsed + TimeTolerance) / Duration);
+            _elapsed = Math.Max(0.0, _elapsed - legs * Duration);
             if (Loop == TweenLoop.PingPong && ((long)legs & 1) == 1) _forward = !_forward;
         }
-        float progress = Elapsed / Duration;
+        float progress = (float)(_elapsed / Duration);
         Apply(Easing.Evaluate(Ease, _forward ? progress : 1f - progress));
         return false;
     }

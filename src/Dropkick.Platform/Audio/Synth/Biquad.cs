@@ -12,7 +12,7 @@ internal struct Biquad
     public static Biquad LowPass(float hz, float q) => Design(hz, q, Kind.Low);
     public static Biquad HighPass(float hz, float q) => Design(hz, q, Kind.High);
 
-    /// <summary>Band-pass with unity gain at the centre frequency.</summary>
+    /// <summary>Band-pass with unit gain at the centre frequency.</summary>
     public static Biquad BandPass(float hz, float q) => Design(hz, q, Kind.Band);
 
     public float Process(float x)

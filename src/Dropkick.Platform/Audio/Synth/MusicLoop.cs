@@ -96,7 +96,7 @@ internal static class MusicLoop
         Snap(ring, barStart + Beat, ref noise);
         Snap(ring, barStart + 3 * Beat, ref noise);
         for (int eighth = 0; eighth < 2 * BeatsPerBar; eighth++)
-            Tick(ring, barStart + eighth * Beat / 2, ref noise, open: eighth == 7, gain: eighth % 2 == 1 ? 0.05f : 0.032f);
+            Tick(ring, barStart + eighth * Beat / 2, ref noise, open: eighth == 7, gain: eighth % 2 == 1 ? 0.07f : 0.045f);
     }
 
     /// <summary>A soft kick drum.</summary>

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.UI;
+using Dropkick.Platform.UI.Icons;
+
+namespace Dropkick.Game.Scenes.Kit;
+
+/// <summary>The game's UI pieces in its house style: rounded navy panels, gold outlines, big icon buttons.</summary>
+public static class Hud
+{
+    public static Label Title(Transform parent, string name, Vector2 anchor, Vector2 position, string text, float size, Color color)
+    {
+        var label = UiObjects.Text(UiObjects.Box(parent, name, anchor, position, new Vector2(1000, size * 1.3f)), text, size, color);
+        label.OutlineWidth = size * 0.06f;
+        label.OutlineColor = Palette.NavyDeep;
+        label.ShadowOffset = new Vector2(0, -size * 0.08f);
+        label.ShadowColor = Palette.NavyDeep.WithAlpha(0.7f);
+        return label;
+    }
+
+    public static UiImage Panel(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = UiObjects.Box(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var image = UiObjects.Image(rect, Palette.Navy.WithAlpha(0.97f), 56);
+        image.OutlineWidth = 8;
+        image.OutlineColor = Palette.Gold;
+        image.ShadowOffset = new Vector2(0, -16);
+        return image;
+    }
+
+    /// <summary>A full-screen dimmer that blocks the game behind a pop-up, with the pop-up's content on top.</summary>
+    public static SceneObject Popup(Transform canvas, string name, float height, string heading, Color headingColor)
+    {
+        var root = UiObjects.Fill(canvas, name);
+        UiObjects.Image(root, Palette.Shade);
+        var panel = Panel(root.Transform, "Panel", new Vector2(0, 40), new Vector2(900, height));
+        panel.Object.Add<ScaleIn>();
+        Title(panel.Transform, "Heading", new Vector2(0.5f, 1), new Vector2(0, -110), heading, 110, headingColor);
+        root.Object.SetActive(false);
+        return root.Object;
+    }
+
+    /// <summary>A pill-shaped button with an optional icon and a label, calling <paramref name="operation"/> on <paramref name="target"/>.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        IconKind? icon, Color fill, Behaviour? target, string? operation)
+    {
+        var rect = UiObjects.Box(parent, name, anchor, position, size);
+        var image = UiObjects.Image(rect, fill, size.Y * 0.5f);
+        image.OutlineWidth = 6;
+        image.OutlineColor = Palette.White.WithAlpha(0.9f);
+        image.ShadowOffset = new Vector2(0, -10);
+        var button = rect.Object.Add<Button>();
+        if (target is not null && operation is not null) button.Bind(target, operation);
+        float textLeft = 0;
+        if (icon is { } kind)
+        {
+            float s = size.Y * 0.62f;
+            UiObjects.Icon(UiObjects.Box(rect.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), new Vector2(s, s)), kind, Palette.White);
+            textLeft = size.Y * 0.8f;
+        }
+        if (text.Length > 0)
+        {
+            var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Label", textLeft, 0, 20, 0), text, size.Y * 0.42f, Palette.White);
+            label.ShadowOffset = new Vector2(0, -4);
+            label.ShrinkToFit = true;
+        }
+        return button;
+    }
+
+    /// <summary>A round icon-only button.</summary>
+    public static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, IconKind icon,
+        Color fill, Behaviour? target, string? operation)
+    {
+        var rect = UiObjects.Box(parent, name, anchor, position, new Vector2(size, size));
+        var image = UiObjects.Image(rect, fill, size * 0.5f);
+        image.OutlineWidth = 6;
+        image.OutlineColor = Palette.Gold;
+        image.ShadowOffset = new Vector2(0, -8);
+        var button = rect.Object.Add<Button>();
+        if (target is not null && operation is not null) button.Bind(target, operation);
+        UiObjects.Icon(UiObjects.Box(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f)), icon, Palette.White);
+        return button;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Scenes.Kit;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.Scenes;
+
+namespace Dropkick.Game.Scenes.Match;
+
+/// <summary>
+/// One object per level, inactive until chosen. Children: 0 the running-stage tacklers, 1 the two kick-stage chasers
+/// (inactive until the kick zone), 2 the kick zone, 3 the fail zone (the ground beyond the kick zone).
+/// </summary>
+internal static class LevelBuilder
+{
+    public static SceneObject Build(Scene scene, LevelTable table, Material tacklerKit)
+    {
+        var parent = scene.CreateObject("LevelsParent");
+        foreach (var level in table.Levels)
+        {
+            var obj = scene.CreateObject($"Level{level.Number}", parent.Transform);
+            var running = scene.CreateObject("RunningStage", obj.Transform);
+            int index = 0;
+            foreach (var t in level.Tacklers)
+            {
+                var kind = t.Kind switch { TacklerKind.Stand => AIType.type1, TacklerKind.Pace => AIType.type2, _ => AIType.type3 };
+                // Tacklers face the runner coming down the pitch unless the table turns them.
+                FigureFactory.Tackler(scene, running.Transform, kind, new Vector3(t.X, AIScript.StandHeight, t.Z), t.Yaw, tacklerKit, index++);
+            }
+            var kickStage = scene.CreateObject("KickStage", obj.Transform);
+            foreach (var spot in level.KickStage)
+            {
+                var chaser = FigureFactory.Tackler(scene, kickStage.Transform, AIType.type3, new Vector3(spot.X, AIScript.StandHeight, spot.Z), 0f, tacklerKit, index++);
+                chaser.Get<AIScript>()!.Enabled = false;
+            }
+            kickStage.SetActive(false);
+            KickZone(scene, obj, level.KickZone);
+            FailZone(scene, obj, level.KickZone);
+            obj.SetActive(false);
+        }
+        return parent;
+    }
+
+    private static void KickZone(Scene scene, SceneObject level, KickZonePlacement kz)
+    {
+        var zone = scene.CreateObject("KickZone", level.Transform);
+        zone.Transform.Position = new Vector3(kz.X, PitchBuilder.Ground + 1f, kz.Z);
+        zone.Add(new BoxCollider { Size = new Vector3(kz.Width, 2f, kz.Depth), IsTrigger = true });
+        zone.Add<detector>();
+        var mark = scene.CreateObject("Mark", zone.Transform);
+        mark.Transform.Position = new Vector3(kz.X, PitchBuilder.Ground + 0.02f, kz.Z);
+        mark.Transform.LocalScale = new Vector3(kz.Width, 1f, kz.Depth);
+        mark.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZone });
+    }
+
+    private static void FailZone(Scene scene, SceneObject level, KickZonePlacement kz)
+    {
+        const float farEnd = -90f;
+        float nearEnd = kz.Z - kz.Depth / 2 - 3f;
+        var zone = scene.CreateObject("FailZone", level.Transform);
+        zone.Tag = "fail";
+        zone.Transform.Position = new Vector3(0, PitchBuilder.Ground - 0.475f, (nearEnd + farEnd) / 2);
+        zone.Add(new BoxCollider { Size = new Vector3(140f, 1.05f, nearEnd - farEnd), IsTrigger = true });
+        zone.Add<RugbyPool>();
+    }
+}

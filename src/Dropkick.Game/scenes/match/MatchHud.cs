@@ -1,0 +1,147 @@
+using System.Numerics;
+using Dropkick.Game.Effects;
+using Dropkick.Game.Match;
+using Dropkick.Game.Scenes.Kit;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.Scenes;
+using Dropkick.Platform.UI;
+using Dropkick.Platform.UI.Icons;
+
+namespace Dropkick.Game.Scenes.Match;
+
+/// <summary>
+/// The match's canvases: 0 running controls (joystick, dive, pause), 1 the heads-up display (chances, level, league
+/// panel), 2 prompts and pop-ups, 3 kick controls (aim, power, kick); a fade canvas on top of them all.
+/// </summary>
+internal static class MatchHud
+{
+    public static void Build(Scene scene, gameControler ctl, int level, SceneObject runner)
+    {
+        var data = ctl.playerData;
+        var controls = UiObjects.Canvas(scene, "ControlsCanvas", 1);
+        var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
+        var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
+        var kick = UiObjects.Canvas(scene, "KickCanvas", 3);
+        ctl.gameCanvas = new[] { controls, hud, prompts, kick };
+
+        // Running controls.
+        var stickRect = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(420, 420));
+        data.joyStick = stickRect.Object.Add<Joystick>();
+        Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
+            null, null).Bind(runner, nameof(PlayerController.addForce));
+        UiObjects.Text(UiObjects.Box(controls.Transform, "DiveLabel", new Vector2(1, 0), new Vector2(-150, 200), new Vector2(240, 60)), "DIVE", 44, Palette.White);
+        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1));
+
+        // Heads-up display.
+        var hearts = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var heart = UiObjects.Box(hud.Transform, $"Chance{i}", new Vector2(0, 1), new Vector2(90 + i * 105, -100), new Vector2(90, 90));
+            UiObjects.Icon(heart, IconKind.Star, Palette.Gold);
+            hearts.Add(heart.Object);
+        }
+        data.healthPoints = hearts.ToArray();
+        Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"LEVEL {level}", 76, Palette.White);
+        BuildLeague(hud.Transform, ctl, level);
+
+        // Tap to play, hints.
+        var tap = UiObjects.Fill(prompts.Transform, "TapToPlay");
+        var tapImage = UiObjects.Image(tap, Color.Clear);
+        tapImage.RaycastTarget = true;
+        tap.Object.Add<Button>().Bind(ctl, nameof(gameControler.TapToPlay));
+        var tapText = Hud.Title(tap.Transform, "Text", new Vector2(0.5f, 0), new Vector2(0, 640), "TAP TO PLAY", 110, Palette.Gold);
+        tapText.Object.Add<UIopacityHandler>().fadingValue = 0.25f;
+        ctl.taptoPlayBtn = tap.Object;
+
+        data.handAnim = Hint(prompts.Transform, "HandHint", "Drag the stick to run\npast the tacklers!", new Vector2(0, 760));
+        data.taptokick = Hint(prompts.Transform, "KickHint", "Tap AIM when the arrow points\nat the posts, then POWER!", new Vector2(0, 820));
+
+        // Kick controls.
+        data.arrowStopBtn = Hud.Button(kick.Transform, "AimButton", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 170),
+            "AIM", IconKind.ArrowUp, Palette.Green, ctl, nameof(gameControler.stopArrowMoving)).Object;
+        data.speedStopBtn = Hud.Button(kick.Transform, "PowerButton", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 170),
+            "POWER", IconKind.Star, Palette.Red, ctl, nameof(gameControler.stopSpeedMoving)).Object;
+        var kickButton = Hud.Button(kick.Transform, "KickButton", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(420, 140),
+            "KICK!", IconKind.Next, Palette.GoldDark, null, null);
+        // The kick button skips the rest of the ball placing: the runner strikes at once.
+        kickButton.Bind(runner, "SetTrigger", FigureGraphs.KickTrigger);
+        kickButton.Interactable = false;
+        ctl.hitBtn = kickButton.Object;
+        data.slider = PowerBar(kick.Transform);
+        data.arrowStopBtn.SetActive(false);
+        data.speedStopBtn.SetActive(false);
+        data.slider.SetActive(false);
+
+        MatchPopups.Build(prompts.Transform, ctl);
+
+        // The screen fade lives on its own canvas above everything.
+        var fadeCanvas = UiObjects.Canvas(scene, "FadeCanvas", 9);
+        var fade = UiObjects.Fill(fadeCanvas.Transform, "Fade");
+        var fadeImage = UiObjects.Image(fade, Color.Clear);
+        fadeImage.RaycastTarget = false;
+        fade.Object.Add<fadingProcess>().Enabled = false;
+        fade.Object.Add<FadeReplay>();
+        fade.Object.SetActive(false);
+        ctl.fadingObject = fade.Object;
+    }
+
+    private static SceneObject Hint(Transform parent, string name, string text, Vector2 position)
+    {
+        var rect = UiObjects.Box(parent, name, new Vector2(0.5f, 0), position, new Vector2(900, 200));
+        var back = UiObjects.Image(rect, Palette.NavyDeep.WithAlpha(0.8f), 50);
+        back.RaycastTarget = false;
+        var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 30, 10, 30, 10), text, 54, Palette.White);
+        label.ShrinkToFit = true;
+        rect.Object.SetActive(false);
+        return rect.Object;
+    }
+
+    private static SceneObject PowerBar(Transform parent)
+    {
+        var rect = UiObjects.Box(parent, "PowerSlider", new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(860, 110));
+        var slider = rect.Object.Add<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Interactable = false;
+        slider.ShowHandle = false;
+        slider.FillColor = Palette.Gold;
+        slider.RaycastTarget = false;
+        rect.Object.Add<kickForcebySlider>();
+        UiObjects.Text(UiObjects.Box(rect.Transform, "Label", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(400, 70)), "POWER", 50, Palette.White);
+        return rect.Object;
+    }
+
+    /// <summary>The league panel: a bar whose children are the five level marks of the current league.</summary>
+    private static void BuildLeague(Transform parent, gameControler ctl, int level)
+    {
+        var league = UiObjects.Box(parent, "League", new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(940, 300));
+        var back = UiObjects.Image(league, Palette.Navy.WithAlpha(0.92f), 50);
+        back.OutlineWidth = 6;
+        back.OutlineColor = Palette.Gold;
+        back.RaycastTarget = false;
+        int leagueNumber = (level - 1) / 5 + 1;
+
+        // Child 0 the track, child 1 the bar the controller fills, child 2 the league's name.
+        var track = UiObjects.Box(league.Transform, "Track", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(800, 50));
+        UiObjects.Image(track, Palette.NavyDeep, 25).RaycastTarget = false;
+        var barRect = UiObjects.Box(league.Transform, "Bar", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(800, 50));
+        var bar = UiObjects.Image(barRect, Palette.Green, 25);
+        bar.FillAmount = 0f;
+        bar.RaycastTarget = false;
+        Hud.Title(league.Transform, "Name", new Vector2(0.5f, 1), new Vector2(0, -70), $"LEAGUE {leagueNumber}", 64, Palette.Gold);
+
+        for (int i = 0; i < 5; i++)
+        {
+            var mark = UiObjects.Box(barRect.Transform, $"Mark{i}", new Vector2(0, 0.5f), new Vector2(80 + i * 160, 0), new Vector2(96, 96));
+            var image = UiObjects.Image(mark, Palette.White);
+            image.Sprite = Icons.Get(IconKind.Disc);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            mark.Object.SetActive(false);
+        }
+        ctl.League = league.Object;
+        ctl.DoneImage = Icons.Get(IconKind.Tick);
+        ctl.crossImage = Icons.Get(IconKind.Cross);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Dropkick.Game.Match;
+using Dropkick.Game.Scenes.Kit;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.UI;
+using Dropkick.Platform.UI.Icons;
+
+namespace Dropkick.Game.Scenes.Match;
+
+/// <summary>The match's pop-ups by index: 0 won, 1 time over, 2 lost, 3 pause, 4 last level won, 5 rating, 6 going home, 7 reward.</summary>
+internal static class MatchPopups
+{
+    public static void Build(Transform canvas, gameControler ctl)
+    {
+        var rewardLabels = new List<Label>();
+        var won = Hud.Popup(canvas, "WonPopup", 980, "GOAL!", Palette.Gold);
+        var wonPanel = won.Transform.GetChild(0);
+        ctl.playerData.match = Banner(wonPanel, "MatchBanner", "MATCH WON");
+        ctl.playerData.tournament = Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
+        rewardLabels.Add(Reward(wonPanel));
+        Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel));
+        Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
+        Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
+
+        var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
+        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
+
+        var lost = Hud.Popup(canvas, "LostPopup", 1060, "MISSED!", Palette.Red);
+        var lostPanel = lost.Transform.GetChild(0);
+        var note = UiObjects.Text(UiObjects.Box(lostPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
+            "A loss sends you back to the\nfirst level of the league.", 50, Palette.White);
+        note.WordWrap = true;
+        Hud.Button(lostPanel, "Video", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(700, 160), "WATCH & RETRY", IconKind.Video, Palette.GoldDark, ctl, nameof(gameControler.ShowRewwarded));
+        RetryButtons(lostPanel, ctl, 140);
+
+        var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
+        var pausePanel = pause.Transform.GetChild(0);
+        Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame));
+        RetryButtons(pausePanel, ctl, 140);
+
+        var champion = Hud.Popup(canvas, "ChampionPopup", 900, "CHAMPION!", Palette.Gold);
+        var championPanel = champion.Transform.GetChild(0);
+        UiObjects.Text(UiObjects.Box(championPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
+            "You kicked your way through\nevery league!", 52, Palette.White);
+        rewardLabels.Add(Reward(championPanel));
+        Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn));
+
+        var rate = Hud.Popup(canvas, "RatePopup", 760, "ENJOYING IT?", Palette.Gold);
+        var ratePanel = rate.Transform.GetChild(0);
+        UiObjects.Text(UiObjects.Box(ratePanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(780, 150)),
+            "Rate Dropkick and help\nother players find it.", 52, Palette.White);
+        Hud.Button(ratePanel, "Rate", new Vector2(0.5f, 0), new Vector2(-190, 140), new Vector2(340, 140), "RATE", IconKind.Star, Palette.Green, ctl, nameof(gameControler.rateUs));
+        Hud.Button(ratePanel, "Later", new Vector2(0.5f, 0), new Vector2(190, 140), new Vector2(340, 140), "LATER", null, Palette.Navy, ctl, nameof(gameControler.notRate));
+        // The prompt sits above the win pop-up it accompanies.
+        rate.Transform.SetAsLastSibling();
+
+        var home = Hud.Popup(canvas, "GoingHomePopup", 500, "LOADING…", Palette.White);
+        UiObjects.Text(UiObjects.Box(home.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(780, 100)),
+            "Back to the menu", 52, Palette.White);
+
+        var reward = Hud.Popup(canvas, "RewardPopup", 560, "RETRY!", Palette.Green);
+        UiObjects.Text(UiObjects.Box(reward.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(780, 150)),
+            "Thanks for watching —\nthe level is yours to replay.", 50, Palette.White);
+
+        ctl.popUps = new[] { won, timeUp, lost, pause, champion, rate, home, reward };
+        ctl.rewardText = rewardLabels.ToArray();
+        ctl.unlockPopups = new[] { Banner(wonPanel, "UnlockBanner", "NEW LEVEL UNLOCKED") };
+        ctl.unlockPopups[0].SetActive(true);
+    }
+
+    private static void RetryButtons(Transform panel, gameControler ctl, float y)
+    {
+        Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart));
+        Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
+    }
+
+    private static SceneObject Banner(Transform panel, string name, string text)
+    {
+        var rect = UiObjects.Box(panel, name, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 90));
+        var back = UiObjects.Image(rect, Palette.GoldDark, 45);
+        back.RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text"), text, 52, Palette.White);
+        rect.Object.SetActive(false);
+        return rect.Object;
+    }
+
+    private static Label Reward(Transform panel)
+    {
+        var rect = UiObjects.Box(panel, "Reward", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 140));
+        UiObjects.Icon(UiObjects.Box(rect.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(120, 120)), IconKind.Coin, Palette.Gold);
+        var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Amount", 140, 0, 0, 0), "0", 110, Palette.Gold, TextAlign.Left);
+        label.OutlineWidth = 6;
+        label.OutlineColor = Palette.NavyDeep;
+        return label;
+    }
+}

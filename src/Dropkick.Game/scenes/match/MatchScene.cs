@@ -1,0 +1,153 @@
+using System.Numerics;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Effects;
+using Dropkick.Game.Match;
+using Dropkick.Game.Scenes.Kit;
+using Dropkick.Platform.Audio;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Figures;
+using Dropkick.Platform.Navigation;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.Scenes;
+
+namespace Dropkick.Game.Scenes.Match;
+
+/// <summary>Assembles the match scene: pitch and scenery, the levels, the runner and ball, cameras, sounds and HUD.</summary>
+public static class MatchScene
+{
+    public static readonly Vector3 RunnerStart = new(0f, PitchBuilder.Ground, LevelTable.StartZ);
+    public const float KickForce = 3600f;
+    public const float MaxKickTime = 3.5f;
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var table = LevelTable.Bundled;
+        int level = Math.Clamp(runtime.Prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
+
+        var ctlObject = scene.CreateObject("GameController");
+        var ctl = new gameControler();
+        var data = ctl.playerData;
+        data.kickForce = KickForce;
+        data.maxKickTime = MaxKickTime;
+        data.leagueValues = new[] { 0.1f, 0.3f, 0.5f, 0.7f, 0.9f };
+
+        var sun = scene.CreateObject("Sun").Add(new Light());
+        PitchBuilder.BuildShared(scene);
+        PitchBuilder.GoalZone(scene);
+
+        var effects = scene.CreateObject("GoalEffects");
+        var cheer = effects.Add<CrowdCheer>();
+        Confetti(effects, new Vector3(-6f, PitchBuilder.Ground + 0.5f, PitchBuilder.TryLine + 2f));
+        Confetti(effects, new Vector3(6f, PitchBuilder.Ground + 0.5f, PitchBuilder.TryLine + 2f));
+        effects.SetActive(false);
+        data.effects = effects;
+
+        data.levelEnviroments = new[]
+        {
+            PitchBuilder.Environment(scene, PitchBuilder.Kind.Day, sun, cheer),
+            PitchBuilder.Environment(scene, PitchBuilder.Kind.Night, sun, cheer),
+            PitchBuilder.Environment(scene, PitchBuilder.Kind.Snow, sun, cheer),
+        };
+
+        var nav = scene.CreateObject("Walkable").Add<NavArea>();
+        nav.SetRectangle(new Vector3(0, PitchBuilder.Ground, -24f), PitchBuilder.HalfWidth * 2 - 2f, 80f);
+        nav.AddCircle(new Vector3(-PitchBuilder.PostGap / 2, 0, PitchBuilder.TryLine), 0.5f);
+        nav.AddCircle(new Vector3(PitchBuilder.PostGap / 2, 0, PitchBuilder.TryLine), 0.5f);
+
+        data.shirtMats = Kits.RunnerShirts;
+        data.AIMats = Kits.TacklerShirts;
+        ctl.LevelsParent = LevelBuilder.Build(scene, table, Kits.RunnerShirts[0]);
+
+        var shirt = Kits.RunnerShirts[Math.Clamp(runtime.Prefs.GetInt(gameConstants.selectedShirt), 0, Kits.RunnerShirts.Length - 1)];
+        var (runner, carried) = FigureFactory.Runner(scene, RunnerStart, shirt);
+        data.Players = new[] { runner };
+        data.Rugby = new[] { carried };
+        data.playerSkin = runner.Transform.GetChild(4).Object.Get<FigureSkin>();
+        data.realRugby = FigureFactory.KickedBall(scene);
+        data.Arrow = AimArrow(scene);
+
+        BuildCameras(scene, ctl, runner, data.realRugby);
+        BuildSounds(scene, data);
+        MatchHud.Build(scene, ctl, level, runner);
+
+        ctlObject.Add(ctl);
+    }
+
+    private static void Confetti(SceneObject parent, Vector3 at)
+    {
+        var burst = parent.Scene.CreateObject("Confetti", parent.Transform);
+        burst.Transform.Position = at;
+        burst.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        burst.Add(new ParticleSystem
+        {
+            Looping = false, Duration = 3f, EmissionRate = 0f, StartLifetime = 3.5f, StartSpeed = 11f, StartSize = 0.22f,
+            StartPalette = new[] { Palette.Gold, Palette.Red, Palette.Sky, Palette.Green, Color.White },
+            GravityScale = 0.35f, Drag = 0.6f, ConeAngle = 30f, MaxSpin = 540f, Look = ParticleLook.Square, MaxParticles = 220,
+            Bursts = { new ParticleBurst(0f, 120), new ParticleBurst(0.6f, 80) },
+        });
+    }
+
+    /// <summary>A flat gold arrow lying just above the grass, pointing along its object's forward.</summary>
+    private static SceneObject AimArrow(Scene scene)
+    {
+        var arrow = scene.CreateObject("Arrow");
+        var shaft = scene.CreateObject("Shaft", arrow.Transform);
+        shaft.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
+        shaft.Transform.LocalScale = new Vector3(0.35f, 0.06f, 2.2f);
+        shaft.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Arrow });
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var head = scene.CreateObject("Head", arrow.Transform);
+            head.Transform.LocalPosition = new Vector3(side * 0.32f, 0, 0.85f);
+            head.Transform.LocalEulerAngles = new Vector3(0, -side * 40f, 0);
+            head.Transform.LocalScale = new Vector3(0.3f, 0.06f, 1.1f);
+            head.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Arrow });
+        }
+        arrow.Add<ArrowPosFollower>();
+        arrow.SetActive(false);
+        return arrow;
+    }
+
+    private static void BuildCameras(Scene scene, gameControler ctl, SceneObject runner, SceneObject ball)
+    {
+        var cam = scene.CreateObject("PlayerCamera");
+        cam.Add(new Camera { FieldOfView = 58f, Depth = 0 });
+        cam.Transform.Position = RunnerStart + new Vector3(3.2f, 1.9f, -5.5f);
+        cam.Transform.LookAt(RunnerStart + new Vector3(0, 1.3f, 0));
+        var follow = cam.Add(new CameraFollowScript { target = runner.Transform, rotationDamping = 2.5f, heightDamping = 2.5f, changeAngle = 1f });
+        follow.Enabled = false;
+        var camZone = scene.CreateObject("camCol", cam.Transform);
+        camZone.Transform.LocalPosition = new Vector3(0, -4f, 16f);
+        camZone.Add(new BoxCollider { Size = new Vector3(14f, 4f, 18f), IsTrigger = true });
+        camZone.Add<hitCamCollider>();
+        camZone.SetActive(false);
+        ctl.playerCam = cam;
+
+        var ballCam = scene.CreateObject("BallCamera");
+        ballCam.Add(new Camera { FieldOfView = 55f, Depth = 1 });
+        ballCam.Transform.EulerAngles = new Vector3(0, 180, 0);
+        ballCam.Add(new CameraFollowScript { target = ball.Transform, distance = 4.5f, height = 1.4f, heightDamping = 5f, changeAngle = 0.3f });
+        ballCam.SetActive(false);
+        ctl.playerData.rugbyFollowCam = ballCam;
+    }
+
+    private static void BuildSounds(Scene scene, PlayerData data)
+    {
+        var clips = ClipLibrary.Shared;
+        AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound)
+        {
+            var source = scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
+            return source;
+        }
+        var music = Source("bgSound", ClipLibrary.Music, loop: true, group: AudioGroup.Music);
+        music.PlayOnEnable = true;
+        Source("btnSound", ClipLibrary.Click);
+        data.winSound = Source("WinSound", ClipLibrary.Cheer);
+        data.loseSound = Source("LoseSound", ClipLibrary.Groan);
+        data.kickSound = Source("KickSound", ClipLibrary.Kick);
+        var whistle = Source("Whistle", ClipLibrary.Whistle);
+        _ = whistle;
+    }
+}
