@@ -134,6 +134,8 @@ public sealed class DesktopHost : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // What is still queued in the 2D batch reaches the back buffer only when flushed.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var vp = Viewport;
             float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());

@@ -75,7 +75,7 @@ public static class MenuScene
         var panel = Panel(cover.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(980, 1500));
         Header(panel.Transform, "PRIVACY", 560);
         var body = UiObjects.Text(UiObjects.Fill(panel.Transform, "Policy", 60, 420, 60, 120),
-            PrivacyText.Load(GameSettings.Of(runtime).PrivacyTextPath), 36, White, TextAlign.TopLeft);
+            PrivacyText.Load(GameSettings.Of(runtime).PrivacyTextPath), 38, White, TextAlign.TopLeft);
         body.WordWrap = true;
         body.ShrinkToFit = true;
         body.LineSpacing = 1.2f;
