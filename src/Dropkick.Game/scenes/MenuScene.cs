@@ -15,7 +15,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         Backdrop.Sky(scene);
-        Backdrop.Camera(scene, new Vector3(0, 1.0f, -7.5f), new Vector3(0, -0.36f, -1.45f));
+        Backdrop.Camera(scene, new Vector3(0, 1.0f, -7.5f), new Vector3(0, 0.25f, -1.45f));
         Backdrop.Pitch(scene);
         var worn = scene.Runtime.Prefs.GetInt(gameConstants.selectedShirt);
         var shirts = Shirts.Materials;
@@ -49,7 +49,7 @@ public static class MenuScene
         var box = UiObjects.Fill(root, "playBox");
         RoundButton(box.Transform, "Settings", new Vector2(1, 1), new Vector2(-86, -80), 110, IconKind.Gear, Navy, Gold).Bind(menu, nameof(menuHandler.showSoundSetting));
 
-        var more = WideButton(box.Transform, "MoreGames", new Vector2(1, 1), new Vector2(-190, -200), new Vector2(300, 84), "MORE GAMES", null, Gold, GoldDark, NavyDeep);
+        var more = WideButton(box.Transform, "MoreGames", new Vector2(1, 0), new Vector2(-175, 860), new Vector2(300, 84), "MORE GAMES", null, Gold, GoldDark, NavyDeep);
         var link = more.Object.Add<MoreGamesLink>();
         more.Bind(link, nameof(MoreGamesLink.open));
 
@@ -103,7 +103,7 @@ public static class MenuScene
         var music = SliderRow(panel.Transform, "Music", -460, IconKind.Music, "MUSIC");
         sound.Value = 1f;
         music.Value = 1f;
-        WideButton(panel.Transform, "Done", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 120), "DONE", IconKind.Tick, Green, GreenDark)
+        WideButton(panel.Transform, "Done", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(420, 120), "DONE", IconKind.Tick, Green, GreenDark)
             .Bind(menu, nameof(menuHandler.hideSoundSetting));
         cover.Object.SetActive(false);
         return (cover.Object, sound, music);

@@ -37,7 +37,7 @@ internal static class PromoPanel
             slotRect.Object.Add<Button>();
             slotRect.Object.Add<IconAdSlot>().indexOfAd = i;
             // A rim over the icon; it goes with the placement, so an empty placement leaves no empty frame behind.
-            var rim = UiObjects.Image(UiObjects.Fill(slotRect.Transform, "Rim", -8, -8, -8, -8), Platform.Rendering.Color.Clear, 48);
+            var rim = UiObjects.Image(UiObjects.Fill(slotRect.Transform, "Rim", -8, -8, -8, -8), Gold.WithAlpha(0.04f), 48);
             rim.OutlineWidth = 8;
             rim.OutlineColor = Gold;
             rim.RaycastTarget = false;

@@ -77,13 +77,13 @@ public static class ShopScene
         var items = new Button[n];
         for (int i = 0; i < n; i++)
         {
-            var at = new Vector2(-345 + i % 4 * 230, -215 - i / 4 * 250);
-            var tile = UiObjects.Box(page.Transform, "Tile" + i, new Vector2(0.5f, 1), at, new Vector2(210, 230));
+            var at = new Vector2(-345 + i % 4 * 230, -200 - i / 4 * 228);
+            var tile = UiObjects.Box(page.Transform, "Tile" + i, new Vector2(0.5f, 1), at, new Vector2(210, 212));
             var back = UiObjects.Image(tile, NavyLight, 36);
             back.OutlineWidth = 4;
             back.OutlineColor = NavyDeep;
 
-            var buttonRect = UiObjects.Box(tile.Transform, "Shirt" + i, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(170, 170));
+            var buttonRect = UiObjects.Box(tile.Transform, "Shirt" + i, new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(150, 150));
             var picture = buttonRect.Object.Add<UiImage>();
             picture.Sprite = ShirtIcons.Get(i);
             picture.PreserveAspect = true;
@@ -96,7 +96,7 @@ public static class ShopScene
             UiObjects.Image(lockRect, NavyDeep.WithAlpha(0.78f), 32).RaycastTarget = false;
             UiObjects.Icon(UiObjects.Box(lockRect.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(90, 90)), IconKind.Lock, Gold);
 
-            UiObjects.Text(UiObjects.Box(tile.Transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(200, 44)), Shirts.Designs[i].Name.ToUpperInvariant(), 30, White)
+            UiObjects.Text(UiObjects.Box(tile.Transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(196, 40)), Shirts.Designs[i].Name.ToUpperInvariant(), 30, White)
                 .ShrinkToFit = true;
         }
         shop.Item = items;
@@ -133,7 +133,7 @@ public static class ShopScene
             UiObjects.Icon(UiObjects.Box(lockRect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)), IconKind.Lock, Gold);
             locks[i] = lockRect.Object;
 
-            var frame = UiObjects.Image(UiObjects.Fill(rect.Transform, "Highlight", -12, -12, -12, -12), Color.Clear, 44);
+            var frame = UiObjects.Image(UiObjects.Fill(rect.Transform, "Highlight", -12, -12, -12, -12), Gold.WithAlpha(0.06f), 44);
             frame.OutlineWidth = 10;
             frame.OutlineColor = Gold;
             frame.RaycastTarget = false;
