@@ -14,6 +14,9 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public string DataDirectory { get; init; } = DefaultDataDirectory();
     public string? PromoFeed { get; init; }
+    public string? PrivacyAddress { get; init; }
+    public string? StoreAddress { get; init; }
+    public string? RatingAddress { get; init; }
     public bool Bench { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

@@ -18,13 +18,16 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exit." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the saved progress, the log and the analytics file." };
         var promoFeed = new Option<string?>("--promo-feed") { Description = "Address of the cross-promotion feed (http or https)." };
+        var privacy = new Option<string?>("--privacy-url") { Description = "Address of the privacy-policy page (http or https); the policy also ships with the game." };
+        var store = new Option<string?>("--store-url") { Description = "Store details page of an app; the app's identifier is appended (http or https)." };
+        var rating = new Option<string?>("--rating-url") { Description = "Store page where players rate this game (http or https)." };
         var bench = new Option<bool>("--bench") { Description = "Report frame-time figures and bytes allocated per frame." };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
 
         var root = new RootCommand("Dropkick — a rugby kicking game.")
         {
-            scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, bench, size, fullscreen,
+            scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen,
         };
 
         root.Validators.Add(result =>
@@ -33,7 +36,8 @@ public static class CommandLine
             if (result.GetValue(frames) is < 1) result.AddError("--frames must be 1 or more.");
             if (result.GetValue(scene) < 0) result.AddError("--scene must be 0 or more.");
             if (result.GetValue(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
-            if (result.GetValue(promoFeed) is { } feed && !IsWebAddress(feed)) result.AddError($"--promo-feed '{feed}' is not an absolute http or https address.");
+            foreach (var address in new[] { promoFeed, privacy, store, rating })
+                if (result.GetValue(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
         });
 
         root.SetAction(result =>
@@ -56,6 +60,9 @@ public static class CommandLine
                 ScreenshotPath = result.GetValue(screenshot),
                 DataDirectory = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
                 PromoFeed = result.GetValue(promoFeed),
+                PrivacyAddress = result.GetValue(privacy),
+                StoreAddress = result.GetValue(store),
+                RatingAddress = result.GetValue(rating),
                 Bench = result.GetValue(bench),
                 Width = parsedSize.Item1,
                 Height = parsedSize.Item2,

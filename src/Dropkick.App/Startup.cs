@@ -1,3 +1,4 @@
+using Dropkick.Game;
 using Dropkick.Game.Scenes;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Audio;
@@ -22,7 +23,13 @@ public static class Startup
             Headless = options.Headless,
         });
         InstallPlatform(runtime);
-        PlatformServices.Install(runtime, new ServiceOptions { Scripted = options.Headless });
+        PlatformServices.Install(runtime, new ServiceOptions
+        {
+            Scripted = options.Headless,
+            StorePageAddress = options.StoreAddress ?? new ServiceOptions().StorePageAddress,
+            RatingAddress = options.RatingAddress,
+        });
+        runtime.Services.Set(Settings(options));
         Dropkick.Game.Promo.AdOverlay.Install(runtime);
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);
@@ -46,6 +53,16 @@ public static class Startup
         AnimationSystem.Install(runtime);
         TweenService.Install(runtime);
         NavWorld.Install(runtime);
+    }
+
+    /// <summary>The addresses the game is configured with; an option left out keeps the game's default.</summary>
+    public static GameSettings Settings(AppOptions options)
+    {
+        var settings = new GameSettings();
+        if (options.PromoFeed is { } feed) settings = settings with { PromoFeed = feed };
+        if (options.PrivacyAddress is { } privacy) settings = settings with { PrivacyAddress = privacy, LevelPrivacyAddress = privacy };
+        if (options.StoreAddress is { } store) settings = settings with { StorePageAddress = store };
+        return settings;
     }
 
     /// <summary>--level N plays level N: it becomes the current level and is unlocked if it was not.</summary>

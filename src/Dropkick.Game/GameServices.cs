@@ -14,5 +14,10 @@ public static class GameServices
 
     public static INetwork? Network(Runtime runtime) => runtime.Services.Get<INetwork>();
 
+    public static IDevice? Device(Runtime runtime) => runtime.Services.Get<IDevice>();
+
     public static void Vibrate(Runtime runtime) => runtime.Services.Get<IDevice>()?.Vibrate();
+
+    /// <summary>This app's identifier: the device's when there is a device service, else the configured one.</summary>
+    public static string AppIdentifier(Runtime runtime) => Device(runtime)?.AppIdentifier ?? GameSettings.Of(runtime).AppIdentifier;
 }

@@ -5,13 +5,8 @@ namespace Dropkick.Game.Scenes.Kit;
 /// <summary>Shirts: the runner's from the shop, and the tacklers' table (at least ten, so a clash can always step aside).</summary>
 public static class Kits
 {
-    public static readonly Material[] RunnerShirts =
-    {
-        new("Crimson", Color.FromHex("#D22B3A")), new("Royal", Color.FromHex("#2456C8")),
-        new("Emerald", Color.FromHex("#1E9B52")), new("Sunburst", Color.FromHex("#F5B82E")),
-        new("Midnight", Color.FromHex("#1B2350")), new("Tangerine", Color.FromHex("#F27A1A")),
-        new("Violet", Color.FromHex("#7B3FC4")), new("Sky", Color.FromHex("#39A9E8")),
-    };
+    /// <summary>The shop's shirts, by shirt number (see <see cref="Shirts"/>).</summary>
+    public static readonly Material[] RunnerShirts = Shirts.Materials;
 
     public static readonly Material[] TacklerShirts =
     {

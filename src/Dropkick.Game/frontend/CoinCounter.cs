@@ -1,0 +1,18 @@
+using Dropkick.Platform.Core;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.Game.Frontend;
+
+/// <summary>Shows the coin purse in the label on its object, rebuilt only when the number changes.</summary>
+public sealed class CoinCounter : Behaviour
+{
+    private int _shown = int.MinValue;
+
+    protected override void OnFrame()
+    {
+        int coins = gameConstants.getMoney();
+        if (coins == _shown || Get<Label>() is not { } label) return;
+        _shown = coins;
+        label.Text = coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,191 @@
+using Dropkick.Game.Promo;
+using Dropkick.Game.Tests.Support;
+using Dropkick.PromoServer;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.Game.Tests.Promo;
+
+/// <summary>The fetcher against a real HTTP server on loopback.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class CrossPromotionTests : IDisposable
+{
+    private readonly FeedServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    private static readonly byte[] IconPng = SampleFeed.Icon((200, 40, 40), 2);
+
+    private string Ad(int id, string bundle, bool active = true, string? image = null) =>
+        $"{{\"id\":{id},\"bundle_id\":\"{bundle}\",\"image_url\":\"\",\"active\":{(active ? "true" : "false")},\"image_link\":\"{image ?? _server.Url($"/icon/{id}.png")}\",\"hit_link\":\"\"}}";
+
+    private GameRuntime Menu(string feedPath = "/feed") =>
+        new(prepare: rt => rt.Prefs.SetInt(gameConstants.privacyString, 2), settings: new GameSettings { PromoFeed = _server.Url(feedPath) });
+
+    /// <summary>Steps until the fetcher has read a feed (or gives up after <paramref name="seconds"/>).</summary>
+    private static ServerIconAD Fetched(GameRuntime game, float seconds = 10f)
+    {
+        for (int i = 0; i < seconds * 60 && ServerIconAD.serverAdInstance is not { adsFetched: true }; i++)
+        {
+            game.Frames(1);
+            Thread.Sleep(1);
+        }
+        return ServerIconAD.serverAdInstance ?? throw new InvalidOperationException("no fetcher");
+    }
+
+    private static void UntilReady(GameRuntime game, ServerIconAD fetcher)
+    {
+        for (int i = 0; i < 2000 && fetcher.fetchedAds.Any(a => !a.ready) ; i++) { game.Frames(1); Thread.Sleep(1); }
+    }
+
+    [Fact]
+    public void An_empty_feed_shows_nothing_and_closes_the_panel()
+    {
+        _server.Serve("/feed", Reply.Json("[]"));
+        using var game = Menu();
+        var fetcher = Fetched(game);
+        Assert.True(fetcher.adsFetched);
+        Assert.Empty(fetcher.fetchedAds);
+        Assert.All(fetcher.iconsPlacements, p => Assert.False(p.ActiveSelf));
+        Assert.False(fetcher.AdsPanel!.ActiveSelf);
+        fetcher.MoreGamesClicked();
+        Assert.False(fetcher.AdsPanel.ActiveSelf);
+        Assert.Equal(1, _server.Hits("/feed"));
+    }
+
+    [Fact]
+    public void Inactive_ads_and_this_apps_own_are_dropped_and_the_one_left_goes_up_and_opens_its_store_page()
+    {
+        _server.Serve("/feed", Reply.Json($"[{Ad(1, "com.example.off", active: false)},{Ad(2, "com.dropkick.rugby")},{Ad(3, "com.example.kept")}]"));
+        _server.Serve("/icon/3.png", Reply.Png(IconPng));
+        using var game = Menu();
+        var fetcher = Fetched(game);
+        Assert.Equal(new[] { 3 }, fetcher.fetchedAds.Select(a => a.id));
+        Assert.True(fetcher.iconsPlacements[0].ActiveSelf);
+        Assert.All(fetcher.iconsPlacements.Skip(1), p => Assert.False(p.ActiveSelf));
+        UntilReady(game, fetcher);
+        var ad = fetcher.fetchedAds[0];
+        Assert.True(ad.ready);
+        Assert.Equal((128, 128), (ad.myTexture!.Width, ad.myTexture.Height));
+
+        fetcher.MoreGamesClicked();
+        Assert.True(fetcher.AdsPanel!.ActiveSelf);
+        Assert.False(game.Ads.BannerVisible);
+        game.Seconds(1.2f);
+        var slot = fetcher.iconsPlacements[0].Get<IconAdSlot>()!;
+        Assert.True(slot.showingAd);
+        Assert.Same(ad.spriteRunTime, slot.Get<UiImage>()!.Sprite);
+        Assert.Contains(slot.Object, fetcher.attachedObjects);
+
+        slot.Get<Button>()!.Click();
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.kept" }, game.Browser.Opened);
+        fetcher.CancelMoreGames();
+        Assert.False(fetcher.AdsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_404_is_asked_again_at_once_but_never_more_than_once_a_frame()
+    {
+        int calls = 0;
+        _server.Serve("/feed", () => Interlocked.Increment(ref calls) <= 3 ? Reply.NotFound : Reply.Json("[]"));
+        using var game = Menu();
+        int frames = 0;
+        while (ServerIconAD.serverAdInstance is not { adsFetched: true } && frames < 600)
+        {
+            game.Frames(1);
+            frames++;
+            Thread.Sleep(2);
+            Assert.True(_server.Hits("/feed") <= frames + 1);
+        }
+        var fetcher = ServerIconAD.serverAdInstance!;
+        Assert.True(fetcher.adsFetched);
+        Assert.Equal(4, _server.Hits("/feed"));
+        Assert.Equal(1, fetcher.waitTime);
+    }
+
+    [Fact]
+    public void Offline_the_checks_are_spaced_1_2_3_seconds_and_so_on_and_the_request_goes_out_when_online()
+    {
+        _server.Serve("/feed", Reply.Json("[]"));
+        using var game = new GameRuntime(prepare: rt =>
+        {
+            rt.Services.Require<Platform.Services.ScriptedNetwork>().Reachable = false;
+        }, settings: new GameSettings { PromoFeed = _server.Url("/feed") });
+        var network = game.Network;
+        game.Seconds(25f);
+        Assert.Equal(new[] { 0.0, 1, 3, 6, 10, 15, 21 }, network.CheckTimes.Select(t => Math.Round(t)));
+        Assert.Equal(0, _server.Hits("/feed"));
+        network.Reachable = true;
+        game.Seconds(3.5f);
+        Assert.Equal(28, Math.Round(network.CheckTimes[^1]));
+        var fetcher = Fetched(game);
+        Assert.True(fetcher.adsFetched);
+        Assert.Equal(1, _server.Hits("/feed"));
+        Assert.Equal(8, fetcher.waitTime);
+    }
+
+    [Fact]
+    public void A_second_scene_s_fetcher_removes_itself_and_the_first_keeps_its_feed()
+    {
+        _server.Serve("/feed", Reply.Json($"[{Ad(1, "com.example.one")}]"));
+        _server.Serve("/icon/1.png", Reply.Png(IconPng));
+        using var game = Menu();
+        var first = Fetched(game);
+        game.Runtime.Scenes.Load(1);
+        game.Frames(3);
+        Assert.Same(first, ServerIconAD.serverAdInstance);
+        Assert.Single(game.Runtime.FindBehaviours<ServerIconAD>(includeInactive: true));
+        Assert.Single(first.fetchedAds);
+        game.Seconds(1f);
+        Assert.Equal(1, _server.Hits("/feed"));
+    }
+
+    [Fact]
+    public void A_slot_past_the_list_stays_hidden_for_good_and_a_slot_whose_icon_failed_keeps_waiting()
+    {
+        _server.Serve("/feed", Reply.Json($"[{Ad(1, "com.example.one")},{Ad(2, "com.example.two")}]"));
+        // No icon is served for ad 1: its download fails with a 404.
+        _server.Serve("/icon/2.png", Reply.Png(IconPng));
+        using var game = Menu();
+        var fetcher = Fetched(game);
+        UntilReady(game, fetcher);
+        fetcher.MoreGamesClicked();
+        var slots = fetcher.iconsPlacements.Select(p => p.Get<IconAdSlot>()!).ToArray();
+        // Placement 2 is not switched on by the feed; give it a go anyway to see it give up.
+        fetcher.iconsPlacements[2].SetActive(true);
+        game.Seconds(3.5f);
+        Assert.False(slots[0].showingAd);
+        Assert.True(slots[1].showingAd);
+        Assert.False(slots[2].showingAd);
+        Assert.False(slots[2].Get<UiImage>()!.Enabled);
+        Assert.Equal(1, _server.Hits("/icon/1.png"));
+        Assert.True(game.Runtime.Scheduler.RunningSequences >= 1); // slot 0 re-checks
+        int running = game.Runtime.Scheduler.RunningSequences;
+        game.Seconds(3f);
+        Assert.Equal(running, game.Runtime.Scheduler.RunningSequences);
+        Assert.Equal(1, _server.Hits("/icon/1.png"));
+    }
+
+    [Theory]
+    [InlineData("com.example.game", "com.example.game")]
+    [InlineData("com.example.game&x=1", null)]
+    [InlineData("com.example.game\n", null)]
+    [InlineData("../../evil", null)]
+    [InlineData("", null)]
+    [InlineData("nodots", null)]
+    public void Only_identifiers_of_package_form_open_a_store_page(string bundle, string? opened)
+    {
+        using var game = new GameRuntime();
+        new IconAd { bundle_id = bundle }.CallIcon();
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { "https://play.google.com/store/apps/details?id=" + opened }, game.Browser.Opened);
+    }
+
+    [Fact]
+    public void A_feed_cannot_mark_an_ad_ready()
+    {
+        var ad = IconAd.CreateIconFromJSON("{\"id\":7,\"bundle_id\":\"com.a.b\",\"ready\":true,\"active\":true}");
+        Assert.Equal(7, ad.id);
+        Assert.True(ad.active);
+        Assert.False(ad.ready);
+        Assert.Equal(0, IconAd.CreateIconFromJSON("{\"id\":{\"x\":1}}").id);
+    }
+}
