@@ -12,6 +12,7 @@ public static class BuildList
         catalog.Add("menu", BuildSample);
         catalog.Add("shop", BuildSample);
         catalog.Add("match", Match.MatchScene.Build);
+        catalog.Add("showcase", ShowcaseScene.Build);
     }
 
     /// <summary>A small scene that shows the runtime drawing: pitch, posts, a few blocks.</summary>
