@@ -32,6 +32,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised once the window and its GL context exist, before the first frame (load fonts and textures here).</summary>
     public event Action? Opened;
 
+    /// <summary>When set, this frame's input comes from here instead of the devices (a bot playing in the window).</summary>
+    public Func<Platform.Input.InputFrame>? InputSource { get; set; }
+
     /// <summary>Raised after every drawn frame (audio output pumps its stream here).</summary>
     public event Action? FrameDrawn;
 
@@ -78,7 +81,8 @@ public sealed class DesktopHost : IDisposable
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             UpdateViewport();
-            _input.Read(_runtime.Input, Viewport);
+            if (InputSource is { } source) _runtime.Input.Feed(source());
+            else _input.Read(_runtime.Input, Viewport);
             _runtime.Frame(delta);
 
             bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
@@ -134,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // 2D drawing is batched until the buffer presents; the read-back must see what is still queued.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var vp = Viewport;
             float scaleX = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());

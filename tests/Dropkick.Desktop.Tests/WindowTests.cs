@@ -7,6 +7,7 @@ using StbImageSharp;
 namespace Dropkick.Desktop.Tests;
 
 /// <summary>Opens the real window, draws a small scene and reads the screenshot back.</summary>
+[Collection(OneWindow.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-window-").FullName;
@@ -112,4 +113,11 @@ public sealed class WindowTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
+
+/// <summary>The window library keeps one global window, so tests that open it never run side by side.</summary>
+[CollectionDefinition(Name)]
+public sealed class OneWindow
+{
+    public const string Name = "one window";
 }

@@ -18,6 +18,8 @@ public static class WindowRun
             Uncapped = options.Bench,
         });
         host.Opened += () => host.Overlays.Add(new UiOverlay(runtime));
+        var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay);
+        if (bot is not null) host.InputSource = () => bot.Next(runtime);
         host.Run();
         if (options.Bench) Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, host.Stats.Summarise()));
         return 0;

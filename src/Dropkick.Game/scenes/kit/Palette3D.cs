@@ -22,6 +22,12 @@ public static class Palette3D
     public static readonly Material KickZone = new("KickZone", new Color(1f, 0.8f, 0.2f, 0.35f)) { Transparent = true, Unlit = true };
     public static readonly Material Arrow = new("Arrow", Color.FromHex("#FFC93C")) { Unlit = true };
 
+    public static readonly Material[] Boards =
+    {
+        new("BoardGold", Color.FromHex("#FFC93C")), new("BoardNavy", Color.FromHex("#16244A")),
+        new("BoardRed", Color.FromHex("#E5484D")), new("BoardSky", Color.FromHex("#3BA7F0")),
+    };
+
     public static readonly Material[] Crowd =
     {
         new("CrowdRed", Color.FromHex("#D8343C")), new("CrowdBlue", Color.FromHex("#2E64D6")),

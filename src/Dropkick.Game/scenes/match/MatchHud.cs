@@ -28,9 +28,12 @@ internal static class MatchHud
         // Running controls.
         var stickRect = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(420, 420));
         data.joyStick = stickRect.Object.Add<Joystick>();
-        Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
+        var stick = data.joyStick;
+        var dive = Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
             null, null).Bind(runner, nameof(PlayerController.addForce));
-        UiObjects.Text(UiObjects.Box(controls.Transform, "DiveLabel", new Vector2(1, 0), new Vector2(-150, 200), new Vector2(240, 60)), "DIVE", 44, Palette.White);
+        UiObjects.Text(UiObjects.Box(dive.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "DIVE", 44, Palette.White);
+        // Diving belongs to the running stage: it goes with the joystick.
+        dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled });
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1));
 
         // Heads-up display.
@@ -50,7 +53,7 @@ internal static class MatchHud
         var tapImage = UiObjects.Image(tap, Color.Clear);
         tapImage.RaycastTarget = true;
         tap.Object.Add<Button>().Bind(ctl, nameof(gameControler.TapToPlay));
-        var tapText = Hud.Title(tap.Transform, "Text", new Vector2(0.5f, 0), new Vector2(0, 640), "TAP TO PLAY", 110, Palette.Gold);
+        var tapText = Hud.Title(tap.Transform, "Text", new Vector2(0.5f, 0), new Vector2(0, 1180), "TAP TO PLAY", 120, Palette.Gold);
         tapText.Object.Add<UIopacityHandler>().fadingValue = 0.25f;
         ctl.taptoPlayBtn = tap.Object;
 
@@ -67,6 +70,7 @@ internal static class MatchHud
         // The kick button skips the rest of the ball placing: the runner strikes at once.
         kickButton.Bind(runner, "SetTrigger", FigureGraphs.KickTrigger);
         kickButton.Interactable = false;
+        kickButton.Object.Add(new ShownWhile { Condition = () => kickButton.Interactable });
         ctl.hitBtn = kickButton.Object;
         data.slider = PowerBar(kick.Transform);
         data.arrowStopBtn.SetActive(false);

@@ -195,6 +195,56 @@ internal static class PitchBuilder
                 foreach (float z in new[] { -58f, 12f })
                     Floodlight(env, new Vector3(side * (HalfWidth + 14f), 0, z));
         }
+        EndStand(env, DeadBall - 8f, -1f);
+        EndStand(env, 26f, 1f);
+        AdBoards(env);
+    }
+
+    /// <summary>A stand across an end of the ground, seen behind the posts and behind the start.</summary>
+    private static void EndStand(SceneObject env, float z, float away)
+    {
+        var scene = env.Scene;
+        var stand = scene.CreateObject("EndStand", env.Transform);
+        for (int step = 0; step < 4; step++)
+        {
+            var tier = scene.CreateObject("Tier", stand.Transform);
+            tier.Transform.Position = new Vector3(0, Ground + 0.5f + step * 0.9f, z + away * step * 1.6f);
+            tier.Transform.LocalScale = new Vector3(80f, 1f + step * 1.8f, 1.6f);
+            tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? Palette3D.Concrete : Palette3D.Seat, Static = true });
+        }
+        var roof = scene.CreateObject("Roof", stand.Transform);
+        roof.Transform.Position = new Vector3(0, Ground + 8.5f, z + away * 3f);
+        roof.Transform.LocalScale = new Vector3(82f, 0.4f, 7f);
+        roof.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.StandRoof, Static = true });
+        for (int row = 0; row < 3; row++)
+            for (int f = 0; f < 22; f++)
+            {
+                var fan = scene.CreateObject("Fan", stand.Transform);
+                fan.Transform.Position = new Vector3(-36f + f * 3.4f + (row % 2) * 1.5f, Ground + 1.35f + row * 0.9f, z + away * row * 1.6f);
+                fan.Transform.LocalScale = new Vector3(0.55f, 0.8f, 0.5f);
+                fan.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Crowd[(f * 5 + row * 2) % Palette3D.Crowd.Length], Static = true });
+            }
+    }
+
+    /// <summary>Advertising boards along the touch lines and the dead-ball line, in bright sponsor colours.</summary>
+    private static void AdBoards(SceneObject env)
+    {
+        var scene = env.Scene;
+        var boards = scene.CreateObject("AdBoards", env.Transform);
+        int i = 0;
+        foreach (float side in new[] { -1f, 1f })
+            for (float z = 14f; z > DeadBall; z -= 8f, i++)
+                Board(boards, new Vector3(side * (HalfWidth + 2.5f), 0, z - 4f), new Vector3(0.2f, 0.9f, 7.6f), i);
+        for (float x = -HalfWidth; x < HalfWidth; x += 8f, i++)
+            Board(boards, new Vector3(x + 4f, 0, DeadBall - 2.5f), new Vector3(7.6f, 0.9f, 0.2f), i);
+    }
+
+    private static void Board(SceneObject parent, Vector3 at, Vector3 size, int index)
+    {
+        var board = parent.Scene.CreateObject("Board", parent.Transform);
+        board.Transform.Position = new Vector3(at.X, Ground + size.Y / 2, at.Z);
+        board.Transform.LocalScale = size;
+        board.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Boards[index % Palette3D.Boards.Length], Static = true });
     }
 
     private static void Floodlight(SceneObject env, Vector3 at)

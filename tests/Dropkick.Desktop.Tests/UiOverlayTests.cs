@@ -1,0 +1,98 @@
+using System.Numerics;
+using Dropkick.Desktop.Ui;
+using Dropkick.Desktop.Window;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.UI;
+using StbImageSharp;
+
+namespace Dropkick.Desktop.Tests;
+
+/// <summary>Draws canvases over a 3D object in the real window and reads the screenshot back.</summary>
+[Collection(OneWindow.Name)]
+public sealed class UiOverlayTests : IDisposable
+{
+    private static readonly Color Sky = new(0.1f, 0.3f, 0.9f);
+    private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-ui-").FullName;
+
+    private sealed class PainterOverlay(UiPainter painter) : IOverlayPainter, IDisposable
+    {
+        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        public void Dispose() => painter.Dispose();
+    }
+
+    /// <summary>
+    /// A big red block filling the middle of the view; canvas 1 holds a 30 % filled green bar up in the sky and then a
+    /// yellow label over the block, canvas 2 a blue square over the block.
+    /// </summary>
+    private static Runtime Scene()
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        UiSystem.Install(rt);
+        rt.Scenes.Add("ui over 3D", scene =>
+        {
+            scene.Render.SkyTop = Sky;
+            scene.Render.SkyHorizon = Sky;
+            var cam = scene.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0f, 1f, 6f);
+            cam.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            cam.Add(new Camera());
+            var block = scene.CreateObject("Block");
+            block.Transform.Position = new Vector3(0f, 1f, 0f);
+            block.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+            block.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = new Material("Block", new Color(0.9f, 0.05f, 0.05f)) { Unlit = true } });
+
+            var first = UiObjects.Canvas(scene, "First", 1);
+            var bar = UiObjects.Image(UiObjects.Box(first.Transform, "Bar", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(800, 60)), new Color(0f, 1f, 0f), 30);
+            bar.FillAmount = 0.3f;
+            UiObjects.Text(UiObjects.Box(first.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 240)), "HHHH", 200, new Color(1f, 1f, 0f));
+
+            var second = UiObjects.Canvas(scene, "Second", 2);
+            UiObjects.Image(UiObjects.Box(second.Transform, "Square", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(200, 200)), new Color(0f, 0f, 1f));
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+        return rt;
+    }
+
+    [DisplayFact]
+    public void Everything_after_a_partly_filled_bar_is_drawn_over_the_3D_view()
+    {
+        using var rt = Scene();
+        var shot = Path.Combine(_dir, "ui.png");
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 3, ScreenshotPath = shot }))
+        {
+            host.Opened += () => host.Overlays.Add(new PainterOverlay(new UiPainter(log: _ => { })));
+            host.Run();
+        }
+
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        // Canvas units are window pixels × 2 here (1080 × 1920 on 540 × 960); y runs down in the image.
+        (int r, int g, int b) At(float cx, float cy)
+        {
+            int x = (int)(cx / 2f), y = (int)((1920f - cy) / 2f);
+            int i = (y * img.Width + x) * 4;
+            return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+        }
+
+        var block = At(150, 850);
+        Assert.True(block.r > 180 && block.g < 60 && block.b < 60, $"the block should be behind the UI, was {block}");
+        var filled = At(540 - 400 + 120, 1720);
+        Assert.True(filled.g > 200 && filled.r < 60 && filled.b < 60, $"the bar's filled part should be green, was {filled}");
+        var unfilled = At(540 + 200, 1720);
+        Assert.True(unfilled.b > 180 && unfilled.g < 120, $"the bar's empty part should show the sky, was {unfilled}");
+        var square = At(540, 960 - 250);
+        Assert.True(square.b > 200 && square.r < 60 && square.g < 60, $"the second canvas's square should be blue, was {square}");
+
+        int yellow = 0;
+        for (int y = (1920 - 1230) / 2; y < (1920 - 990) / 2; y++)
+        for (int x = 140 / 2; x < 940 / 2; x++)
+        {
+            int i = (y * img.Width + x) * 4;
+            if (img.Data[i] > 200 && img.Data[i + 1] > 200 && img.Data[i + 2] < 80) yellow++;
+        }
+        Assert.True(yellow > 2000, $"the label over the block should be drawn, {yellow} yellow pixels");
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
