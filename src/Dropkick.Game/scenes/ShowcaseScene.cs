@@ -20,12 +20,12 @@ namespace Dropkick.Game.Scenes;
 public static class ShowcaseScene
 {
     public const float HalfWidth = 5f;
-    public const float NearEnd = -9f;
+    public const float NearEnd = -7f;
     public const float FarEnd = 14f;
 
-    public static readonly Vector3 RunnerStart = new(-0.5f, 0f, -5f);
-    public static readonly Vector3 ChaserStart = new(-3f, 0f, 8.5f);
-    public static readonly Vector3 PerformerSpot = new(-3.2f, 0.3f, -6.2f);
+    public static readonly Vector3 RunnerStart = new(-0.5f, 0f, -3.5f);
+    public static readonly Vector3 ChaserStart = new(-1.5f, 0f, 8.5f);
+    public static readonly Vector3 PerformerSpot = new(-3.3f, 0.3f, 11.6f);
     public const float BallRadius = 0.22f;
     public static readonly Vector3 BallSpot = new(2.5f, BallRadius, -1.5f);
 
@@ -55,8 +55,8 @@ public static class ShowcaseScene
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Add(new Camera { FieldOfView = 52f });
-        camera.Transform.Position = new Vector3(0f, 15f, -16f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 3.2f));
+        camera.Transform.Position = new Vector3(0f, 17f, -12.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 3.6f));
 
         var sun = scene.CreateObject("Sun");
         sun.Add(new Light { Intensity = 1.05f });
@@ -245,7 +245,7 @@ public static class ShowcaseScene
 
         var performer = scene.CreateObject("Performer");
         performer.Transform.Position = PerformerSpot;
-        performer.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
+        performer.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
         var rig = HumanoidRigBuilder.Build(performer, new FigureLook
         {
             ShirtColor = Color.FromHex("#1E9B52"),

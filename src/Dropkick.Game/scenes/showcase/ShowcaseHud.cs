@@ -48,7 +48,7 @@ public static class ShowcaseHud
 
     private static void BuildClipPicker(Transform canvas, ClipGallery gallery)
     {
-        var panel = UiObjects.Box(canvas, "ClipPicker", new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(960, 200));
+        var panel = UiObjects.Box(canvas, "ClipPicker", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(960, 190));
         var back = UiObjects.Image(panel, Palette.Navy.WithAlpha(0.9f), 50);
         back.OutlineWidth = 6;
         back.OutlineColor = Palette.Gold;
