@@ -23,7 +23,7 @@ public static class ShowcaseScene
     public const float NearEnd = -7f;
     public const float FarEnd = 14f;
 
-    public static readonly Vector3 RunnerStart = new(-0.5f, 0f, -3.5f);
+    public static readonly Vector3 RunnerStart = new(-0.5f, 0f, -2.5f);
     public static readonly Vector3 ChaserStart = new(-1.5f, 0f, 8.5f);
     public static readonly Vector3 PerformerSpot = new(-3.3f, 0.3f, 11.6f);
     public const float BallRadius = 0.22f;
@@ -31,7 +31,7 @@ public static class ShowcaseScene
 
     /// <summary>Centre of the goal zone's floor and the zone's size.</summary>
     public static readonly Vector3 GoalCentre = new(2.5f, 0f, 11f);
-    public static readonly Vector3 GoalSize = new(3.6f, 2.4f, 2.4f);
+    public static readonly Vector3 GoalSize = new(3.6f, 2f, 2.4f);
 
     /// <summary>The wall the chaser must go round: centre and size.</summary>
     public static readonly Vector3 WallCentre = new(-2.25f, 0.6f, 4f);
@@ -56,7 +56,7 @@ public static class ShowcaseScene
         var camera = scene.CreateObject("Main Camera");
         camera.Add(new Camera { FieldOfView = 52f });
         camera.Transform.Position = new Vector3(0f, 17f, -12.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 3.6f));
+        camera.Transform.LookAt(new Vector3(0f, 0f, 3.9f));
 
         var sun = scene.CreateObject("Sun");
         sun.Add(new Light { Intensity = 1.05f });
@@ -131,7 +131,7 @@ public static class ShowcaseScene
         return wall;
     }
 
-    /// <summary>A box goal open toward the runner: the trigger zone inside, posts at the mouth, nets on three sides.</summary>
+    /// <summary>A box goal open toward the runner: the trigger zone inside, posts at the mouth, nets at the sides and back.</summary>
     private static GoalZone BuildGoal(Scene scene)
     {
         var goal = scene.CreateObject("Goal");
@@ -156,7 +156,6 @@ public static class ShowcaseScene
         }
         Solid(scene, goal.Transform, "Crossbar", PrimitiveMesh.Cube, Palette3D.Post, new Vector3(0f, height, -half.Z), new Vector3(GoalSize.X + post * 2f, post, post));
         Solid(scene, goal.Transform, "BackNet", PrimitiveMesh.Cube, Net, new Vector3(0f, height / 2f, half.Z), new Vector3(GoalSize.X + post * 2f, height, 0.04f));
-        Solid(scene, goal.Transform, "Roof", PrimitiveMesh.Cube, Net, new Vector3(0f, height, 0f), new Vector3(GoalSize.X + post * 2f, 0.04f, GoalSize.Z));
 
         return zoneObject.Add(new GoalZone { Floor = floorRenderer });
     }
@@ -253,6 +252,7 @@ public static class ShowcaseScene
             ShortsColor = Color.FromHex("#F2F2F2"),
             SocksColor = Color.FromHex("#1E9B52"),
             Headwear = Headwear.ShortHair,
+            Scale = 1.3f,
         });
         performer.Add(new AnimationController { Graph = ShowcaseGraphs.Gallery, Rig = rig });
         return performer.Add<ClipGallery>();

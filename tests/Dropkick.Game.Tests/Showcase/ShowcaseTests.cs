@@ -99,13 +99,17 @@ public class ShowcaseTests
         var runner = run.Object("Runner").Transform;
         var wallMin = Flat(ShowcaseScene.WallCentre - ShowcaseScene.WallSize / 2);
         var wallMax = Flat(ShowcaseScene.WallCentre + ShowcaseScene.WallSize / 2);
+        float straight = Vector2.Distance(Flat(chaser.Transform.Position), Flat(runner.Position));
         float first = float.NaN, last = float.MaxValue;
+        bool passedTheEnd = false;
 
         for (int i = 0; i < ShowcaseRun.Frames(10f); i++)
         {
             run.Idle();
             var p = Flat(chaser.Transform.Position);
-            Assert.False(p.X > wallMin.X && p.X < wallMax.X && p.Y > wallMin.Y && p.Y < wallMax.Y, $"chaser inside the wall at {p}");
+            bool besideWall = p.Y > wallMin.Y && p.Y < wallMax.Y;
+            Assert.False(besideWall && p.X > wallMin.X && p.X < wallMax.X, $"chaser inside the wall at {p}");
+            passedTheEnd |= besideWall && p.X > wallMax.X;
             if (chaser.PathPending || !chaser.HasPath) continue;
             float remaining = chaser.RemainingDistance;
             if (float.IsNaN(first)) first = remaining;
@@ -113,7 +117,8 @@ public class ShowcaseTests
             last = remaining;
         }
 
-        Assert.True(first > 12f, $"the path round the wall is longer than the way through it ({first} m)");
+        Assert.True(passedTheEnd, "the chaser went round the open end of the wall");
+        Assert.True(first > straight + 0.3f, $"the path round the wall ({first} m) is longer than the way through it ({straight} m)");
         Assert.True(last <= ShowcaseScene.ChaseStop + 0.1f, $"{last} m left");
         Assert.True(chaser.Velocity.Length() < 0.1f, "the chaser has stopped");
         float gap = Vector2.Distance(Flat(chaser.Transform.Position), Flat(runner.Position));
