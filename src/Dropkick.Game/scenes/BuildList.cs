@@ -10,5 +10,6 @@ public static class BuildList
         catalog.Add("menu", MenuScene.Build);
         catalog.Add("shop", ShopScene.Build);
         catalog.Add("match", Match.MatchScene.Build);
+        catalog.Add("showcase", ShowcaseScene.Build);
     }
 }
