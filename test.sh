@@ -17,11 +17,14 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 app=src/Dropkick.App/bin/Release/net10.0/dropkick
 
-# play GOAL LEVEL CHECK: runs the bot and checks the JSON line it prints.
+# play GOAL LEVEL CHECK [ARGS…]: runs the bot on the match (or as given) and checks the JSON line it prints.
 play() {
   local goal=$1 level=$2 check=$3 dir="$data/$1-$2"
+  shift 3
+  local start=(--scene 2 --level "$level")
+  [ $# -gt 0 ] && start=("$@")
   local line
-  line=$("$app" --headless --scene 2 --autoplay "$goal" --level "$level" --seed 1 --data-dir "$dir" 2>"$dir.log" | tail -n 1)
+  line=$("$app" --headless "${start[@]}" --autoplay "$goal" --seed 1 --data-dir "$dir" 2>"$dir.log" | tail -n 1)
   echo "autoplay $goal, level $level: $line"
   python3 - "$line" "$check" <<'PY'
 import json, sys
@@ -35,4 +38,6 @@ play win 1 'outcome == "won" and Level == 2 and coins == 100'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
 play catch 1 'outcome == "lost" and coins == 0'
+# From a fresh start: menu (privacy accepted) → match → win → home → level selection with level 2 open.
+play win menu 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
 echo "all headless plays behaved"

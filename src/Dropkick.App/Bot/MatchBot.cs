@@ -33,14 +33,32 @@ public sealed class MatchBot
 
     public bool Finished { get; private set; }
 
+    private bool _startedInMenu;
+    private bool _wentHome;
+    private bool _first = true;
+
     public InputFrame Next(Runtime runtime)
     {
-        var match = gameControler.Instance;
-        if (match is null || Finished) return default;
-        // After a restart the bot's work is done as soon as the level is loaded again.
-        if (_restartedFrom is not null && match != _restartedFrom) { Finished = true; return default; }
+        if (_first)
+        {
+            _first = false;
+            _startedInMenu = runtime.Scenes.ActiveIndex == 0;
+        }
+        if (Finished) return default;
         if (_pointer.Busy) return _pointer.Frame(null, null);
         if (_waitFrames > 0) { _waitFrames--; return default; }
+        switch (runtime.Scenes.ActiveIndex)
+        {
+            case 0: return Menu(runtime);
+            case 1:
+                // Back from a match and on the level page: the run is over.
+                if (_wentHome) Finished = true;
+                return default;
+        }
+        var match = gameControler.Instance;
+        if (match is null) return default;
+        // After a restart the bot's work is done as soon as the level is loaded again.
+        if (_restartedFrom is not null && match != _restartedFrom) { Finished = true; return default; }
 
         if (match.gameWin || match.gameOver) return AfterMatch(runtime, match);
         if (match.taptoPlayBtn is { ActiveInHierarchy: true } tap) return TapThen(tap, 30);
@@ -64,6 +82,19 @@ public sealed class MatchBot
         return _pointer.Frame(null, null);
     }
 
+    /// <summary>The menu: accept the privacy policy and the ad question, then play; after a match, open the levels.</summary>
+    private InputFrame Menu(Runtime runtime)
+    {
+        foreach (var name in _wentHome ? MenuAfterMatch : MenuBeforeMatch)
+            if (runtime.Find(name) is { } button && button.Get<Button>() is { Interactable: true }
+                && button.GetInParent<Canvas>() is { Enabled: true })
+                return TapThen(button, 45);
+        return default;
+    }
+
+    private static readonly string[] MenuBeforeMatch = { "Accept", "Agree", "Play" };
+    private static readonly string[] MenuAfterMatch = { "Accept", "Agree", "Levels" };
+
     private InputFrame AfterMatch(Runtime runtime, gameControler match)
     {
         var session = GameSession.Of(runtime);
@@ -71,6 +102,13 @@ public sealed class MatchBot
         // Read the pop-up like a player: give it a moment to grow in before pressing anything on it.
         _popupFrames = popupUp ? _popupFrames + 1 : 0;
         if (_popupFrames < 40) return default;
+        if (_startedInMenu && !_wentHome && match.gameWin && gameControler.Pick(match.popUps, 0) is { ActiveInHierarchy: true } won
+            && won.Transform.GetChild(0).Find("Home") is { } home)
+        {
+            _wentHome = true;
+            return TapThen(home.Object, 5);
+        }
+        if (_wentHome) return default;
         if (_goal == AutoplayGoal.Lose && match.gameOver && !_restartTapped
             && gameControler.Pick(match.popUps, 2) is { ActiveInHierarchy: true } lost
             && lost.Transform.GetChild(0).Find("Restart") is { } restart)
