@@ -35,8 +35,8 @@ internal static class MatchHud
             null, null).Bind(runner, nameof(PlayerController.addForce));
         dive.Object.Add(new KeyShortcut { Keys = new[] { Key.Space } });
         UiObjects.Text(UiObjects.Box(dive.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "DIVE", 44, Palette.White);
-        // Diving belongs to the running stage: it goes with the joystick.
-        dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled });
+        // Diving belongs to the running stage: it goes with the joystick, once play has started.
+        dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled && ctl.taptoPlayBtn is { ActiveInHierarchy: false } });
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
             .Object.Add(new KeyShortcut { Keys = new[] { Key.P } });
 
