@@ -83,8 +83,9 @@ public class MatchSetUpTests
         Assert.Contains(run.Runtime.Log.Recent, l => l.Contains($"stored level {stored}", StringComparison.Ordinal));
         Assert.True(match.CurrentLevelObject!.ActiveSelf);
         Assert.Single(match.gameLevels, l => l.ActiveSelf);
-        // The league's scenery and panel follow the level actually played: none of these is the first of a league.
-        Assert.Equal(2, run.Runtime.Prefs.GetInt(gameConstants.enviroNum));
+        // The league's scenery and panel follow the level actually played: level 1 opens a league, level 25 does not.
+        if (played % 5 == 1) Assert.NotEqual(2, run.Runtime.Prefs.GetInt(gameConstants.enviroNum));
+        else Assert.Equal(2, run.Runtime.Prefs.GetInt(gameConstants.enviroNum));
         Assert.True(match.League!.Transform.GetChild(1).GetChild(gameControler.LeaguePosition(played)).Object.ActiveSelf);
     }
 
