@@ -65,6 +65,11 @@ public class MatchEndTests
         run.GameSeconds(4.6f);
 
         Assert.True(match.popUps[0].ActiveSelf);
+        Assert.True(match.playerData.match!.ActiveSelf);
+        // The reward counts up in steps of ten, one a frame, to the coins paid.
+        run.Frames(12);
+        Assert.Equal("100", match.rewardText[0].Text);
+        Assert.Equal(100, gameConstants.getMoney());
         Assert.Equal(unlockedAfter, run.Runtime.Prefs.GetInt(gameConstants.Level));
         Assert.Equal(level, run.Runtime.Prefs.GetInt(gameConstants.currentLevel));
         Assert.Equal(unlockedAfter > unlocked ? 2 : 0, run.Runtime.Prefs.GetInt(gameConstants.levelIncrease));
