@@ -81,13 +81,14 @@ public sealed partial class gameControler : Behaviour
         Runtime.Clock.TargetFrameRate = 60;
         gameConstants.gameStarted = true;
         GameManager2.Instance.deadTargets = 0;
+        // The level is brought into range before anything reads it, the league's scenery draw included.
+        Init();
+        KeepLevelInRange();
         selectEnvironment();
         score = 0;
         playGame = false;
         playAnim = false;
         Runtime.Clock.TimeScale = 1f;
-        Init();
-        KeepLevelInRange();
         Pick(gameLevels, CurrentLevel - 1)?.SetActive(true);
         levelPassLeague(true);
         setplayerStart();

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Behaviours;
+using Dropkick.Game.Tests.Support;
+using Dropkick.Platform.Animation;
+using Dropkick.Platform.Maths;
+using Dropkick.Platform.Navigation;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.Game.Tests.Match;
+
+[Collection(ProcessWideState.Name)]
+public class KickStageTests
+{
+    /// <summary>Starts the match and puts the runner in the kick zone; returns the clock time of the entry.</summary>
+    private static double EnterKickZone(MatchRuntime run)
+    {
+        var match = run.Match();
+        match.TapToPlay();
+        run.Frames(2);
+        var zone = match.CurrentLevelObject!.Transform.Find("KickZone")!;
+        var body = match.Runner!.Get<Body>()!;
+        body.Position = zone.Position + new Vector3(0, -0.9f, 0);
+        body.Velocity = Vector3.Zero;
+        Assert.True(run.FramesUntil(() => GameManager.Instance.InKickBoundry, 10));
+        return run.Runtime.Clock.Time;
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Entering_the_kick_zone_sets_up_the_kick_stage_and_the_arrow_swings_from_140(int level, bool hint)
+    {
+        using var run = MatchPlay.Start(level);
+        var match = run.Match();
+        var data = match.playerData;
+        double entered = EnterKickZone(run);
+
+        Assert.False(data.joyStick!.Enabled);
+        Assert.False(match.RunningStageGroup!.ActiveSelf);
+        Assert.Equal(hint, data.taptokick!.ActiveSelf);
+        Assert.False(match.gameCanvas[0].Enabled);
+        Assert.False(match.KickStageGroup!.ActiveSelf);
+
+        Assert.True(run.FramesUntil(() => match.KickStageGroup.ActiveSelf, 90));
+        Assert.InRange(run.Runtime.Clock.Time - entered, 1.0, 1.0 + 2 * MatchRuntime.FrameTime);
+        Assert.Equal(30f, data.thirdAIFollowDistance);
+        foreach (var chaser in match.KickStageGroup.Transform.Children)
+        {
+            Assert.True(chaser.Object.Get<AIScript>()!.Enabled);
+            Assert.Equal(1.7f, chaser.Object.Get<NavAgent>()!.Speed);
+        }
+        Assert.Equal(180f, Euler.Wrap360(match.Runner!.Transform.EulerAngles.Y), 2);
+        Assert.True(data.arrowStopBtn!.ActiveSelf);
+        Assert.True(match.gameCanvas[3].Enabled);
+
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 60));
+        Assert.InRange(run.Runtime.Clock.Time - entered, 1.3, 1.3 + 3 * MatchRuntime.FrameTime);
+        var pivot = data.Arrow!.Transform.Parent!;
+        Assert.InRange(Euler.Wrap360(pivot.EulerAngles.Y), 138f, 142f);
+        Assert.True(pivot.Object.Get<itweenRotateHandler>()!.Enabled);
+
+        run.GameSeconds(1.95f);
+        Assert.Equal(hint, data.taptokick.ActiveSelf);
+        run.GameSeconds(0.1f);
+        Assert.False(data.taptokick.ActiveSelf);
+        Assert.False(GameManager.Instance.playerAttacked);
+    }
+
+    [Fact]
+    public void The_two_presses_fix_direction_and_power_and_the_runner_strikes_along_the_chosen_yaw()
+    {
+        using var run = MatchPlay.Start(2);
+        var match = run.Match();
+        var data = match.playerData;
+        EnterKickZone(run);
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        run.GameSeconds(0.3f);
+
+        var pivot = data.Arrow!.Transform.Parent!;
+        match.stopArrowMoving();
+        double stopped = run.Runtime.Clock.Time;
+        float aim = Euler.Wrap360(pivot.EulerAngles.Y);
+        run.Frames(10);
+        Assert.Equal(aim, Euler.Wrap360(pivot.EulerAngles.Y), 3);
+        Assert.Equal(aim, Euler.Wrap360(match.Runner!.Transform.EulerAngles.Y), 2);
+        Assert.True(GameManager.Instance.rotateCam);
+        Assert.False(data.arrowStopBtn!.ActiveSelf);
+        Assert.True(data.speedStopBtn!.ActiveSelf);
+        Assert.True(data.slider!.ActiveSelf);
+
+        var slider = data.slider.Get<Slider>()!;
+        run.GameSeconds(0.4f);
+        // The power climbs at one unit per second from the arrow stop, shown a frame late.
+        double since = run.Runtime.Clock.Time - stopped;
+        Assert.InRange(slider.Value, since - 2 * MatchRuntime.FrameTime, since);
+        match.stopSpeedMoving();
+        float power = slider.Value;
+        Assert.True(run.Runner().kickRugby2);
+        Assert.True(match.hitBtn!.Get<Button>()!.Interactable);
+        Assert.Equal("BallPlacing", match.Runner.Get<AnimationController>()!.CurrentState.Name);
+
+        // The placing clip sets the ball down and strikes it.
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
+        Assert.Equal(power, slider.Value);
+        run.Frames(4);
+        var ball = data.realRugby!;
+        Assert.True(ball.ActiveSelf);
+        Assert.False(data.Rugby[0].ActiveSelf);
+        Assert.Equal(0.2f, run.Runtime.Clock.TimeScale);
+        var v = ball.Get<Body>()!.Velocity;
+        var facing = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0, aim, 0));
+        Assert.True(Vector3.Dot(new Vector3(v.X, 0, v.Z), facing) > 0.9f * new Vector2(v.X, v.Z).Length(), $"ball velocity {v} against aim {aim}");
+        Assert.True(v.Y > 0f);
+    }
+
+    [Fact]
+    public void A_catch_in_the_kick_stage_puts_the_ball_back_and_the_arrow_swings_again_from_110()
+    {
+        using var run = MatchPlay.Start(2);
+        var match = run.Match();
+        var data = match.playerData;
+        EnterKickZone(run);
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        match.stopArrowMoving();
+        run.GameSeconds(0.4f);
+        match.stopSpeedMoving();
+
+        var chaser = match.KickStageGroup!.Transform.GetChild(0).Object.Get<AIScript>()!;
+        double caught = run.Runtime.Clock.Time;
+        run.CatchBy(chaser);
+        Assert.True(GameManager.Instance.playerHited);
+
+        Assert.True(run.FramesUntil(() => !data.speedStopBtn!.ActiveSelf && data.arrowStopBtn!.ActiveSelf, 400));
+        // The contact comes in the first physics step after the tackler is put on the runner.
+        Assert.InRange(run.Runtime.Clock.Time - caught, 3.0, 3.0 + 4 * MatchRuntime.FrameTime);
+        Assert.False(run.Runner().kickRugby2);
+        Assert.Equal(0f, data.kickTime);
+        Assert.False(data.realRugby!.ActiveSelf);
+        Assert.True(data.Rugby[0].ActiveSelf);
+        Assert.False(data.slider!.ActiveSelf);
+        Assert.False(match.hitBtn!.ActiveSelf);
+        Assert.Equal(180f, Euler.Wrap360(match.Runner!.Transform.EulerAngles.Y), 2);
+
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 60));
+        Assert.InRange(run.Runtime.Clock.Time - caught, 3.3, 3.3 + 4 * MatchRuntime.FrameTime);
+        var pivot = data.Arrow!.Transform.Parent!;
+        Assert.InRange(Euler.Wrap360(pivot.EulerAngles.Y), 108f, 112f);
+        Assert.True(pivot.Object.Get<itweenRotateHandler>()!.Enabled);
+        Assert.Equal(new Vector3(0, 0.3f, 3f), data.Arrow.Transform.LocalPosition);
+
+        run.GameSeconds(1f);
+        Assert.Equal(2, GameManager.Instance.playerChances);
+        Assert.False(match.Decided());
+    }
+}

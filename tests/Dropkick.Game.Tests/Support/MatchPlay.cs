@@ -1,0 +1,66 @@
+using System.Numerics;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Match;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Physics;
+
+namespace Dropkick.Game.Tests.Support;
+
+/// <summary>Moves of a whole match played in the real match scene: start it, land the ball in a zone, be caught.</summary>
+internal static class MatchPlay
+{
+    public const int MatchScene = 2;
+
+    /// <summary>The match scene at <paramref name="level"/>, with <paramref name="unlocked"/> as the highest level reached.</summary>
+    public static MatchRuntime Start(int level, int? unlocked = null, Action<Runtime>? before = null, int seed = 1)
+    {
+        var run = MatchRuntime.Game(MatchScene, rt =>
+        {
+            rt.Prefs.SetInt(gameConstants.currentLevel, level);
+            rt.Prefs.SetInt(gameConstants.Level, unlocked ?? level);
+            before?.Invoke(rt);
+        }, seed);
+        // Creation in the first frame, first runs in the same frame; one more lets everything settle.
+        run.Frames(2);
+        return run;
+    }
+
+    public static gameControler Match(this MatchRuntime run) => gameControler.Instance ?? throw new InvalidOperationException("no match controller");
+
+    public static PlayerController Runner(this MatchRuntime run) => PlayerController.Instance ?? throw new InvalidOperationException("no runner");
+
+    public static bool Decided(this gameControler match) => match.gameWin || match.gameOver;
+
+    public static SceneObject GoalZone(this MatchRuntime run) => run.Runtime.FindWithTag("pass") ?? throw new InvalidOperationException("no goal zone");
+
+    public static SceneObject FailZone(this MatchRuntime run) =>
+        run.Match().CurrentLevelObject?.Transform.Find("FailZone")?.Object ?? throw new InvalidOperationException("no fail zone");
+
+    /// <summary>Puts the kicked ball, at rest, in the middle of <paramref name="zone"/> and steps until the physics has seen it there.</summary>
+    public static void BallInto(this MatchRuntime run, SceneObject zone)
+    {
+        var ball = run.Match().playerData.realRugby!;
+        ball.SetActive(true);
+        var body = ball.Get<Body>()!;
+        body.Position = zone.Transform.Position;
+        body.Velocity = Vector3.Zero;
+        run.Frames(3);
+    }
+
+    public static void Goal(this MatchRuntime run) => run.BallInto(run.GoalZone());
+
+    public static void Miss(this MatchRuntime run) => run.BallInto(run.FailZone());
+
+    /// <summary>The running-stage tacklers of the current level.</summary>
+    public static AIScript[] RunningTacklers(this MatchRuntime run) =>
+        run.Match().RunningStageGroup!.Transform.Children.Select(c => c.Object.Get<AIScript>()!).ToArray();
+
+    /// <summary>Puts <paramref name="tackler"/> on the runner and steps until the contact has been handled.</summary>
+    public static void CatchBy(this MatchRuntime run, AIScript tackler)
+    {
+        var runner = run.Match().Runner!;
+        var body = tackler.Get<Body>()!;
+        body.Position = runner.Transform.Position + new Vector3(0f, 0f, -0.3f);
+        run.Frames(4);
+    }
+}
