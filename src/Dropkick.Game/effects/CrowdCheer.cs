@@ -7,11 +7,15 @@ namespace Dropkick.Game.Effects;
 public sealed class CrowdCheer : Behaviour
 {
     public readonly List<Transform> Rows = new();
+
+    /// <summary>Where the celebration gathers when it starts (the scorer), if anywhere.</summary>
+    public Transform? Scorer;
     private readonly List<float> _restY = new();
     private float _time;
 
     protected override void OnEnabled()
     {
+        if (Scorer is not null) Transform.Position = Scorer.Position;
         _time = 0f;
         _restY.Clear();
         foreach (var row in Rows) _restY.Add(row.LocalPosition.Y);

@@ -75,7 +75,10 @@ internal static class MatchHud
         // The kick button skips the rest of the ball placing: the runner strikes at once.
         kickButton.Bind(runner, "SetTrigger", FigureGraphs.KickTrigger);
         kickButton.Interactable = false;
-        kickButton.Object.Add(new ShownWhile { Condition = () => kickButton.Interactable });
+        // The kick button shows from the power stop to the strike; the power button only until the power is chosen,
+        // since pressing it again would place and kick the ball a second time.
+        kickButton.Object.Add(new ShownWhile { Condition = () => kickButton.Interactable && PlayerController.Instance is { startKickTimer: false } });
+        data.speedStopBtn.Add(new ShownWhile { Condition = () => PlayerController.Instance is { kickRugby2: false } });
         ctl.hitBtn = kickButton.Object;
         data.slider = PowerBar(kick.Transform);
         data.arrowStopBtn.Add<KeyShortcut>();

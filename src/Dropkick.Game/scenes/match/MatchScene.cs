@@ -39,8 +39,9 @@ public static class MatchScene
 
         var effects = scene.CreateObject("GoalEffects");
         var cheer = effects.Add<CrowdCheer>();
-        Confetti(effects, new Vector3(-6f, PitchBuilder.Ground + 0.5f, PitchBuilder.TryLine + 2f));
-        Confetti(effects, new Vector3(6f, PitchBuilder.Ground + 0.5f, PitchBuilder.TryLine + 2f));
+        Confetti(effects, new Vector3(-3.5f, 0.3f, -1.5f));
+        Confetti(effects, new Vector3(3.5f, 0.3f, -1.5f));
+        Confetti(effects, new Vector3(0f, 0.3f, -4f));
         effects.SetActive(false);
         data.effects = effects;
 
@@ -63,6 +64,7 @@ public static class MatchScene
         var shirt = Kits.RunnerShirts[Math.Clamp(runtime.Prefs.GetInt(gameConstants.selectedShirt), 0, Kits.RunnerShirts.Length - 1)];
         var (runner, carried) = FigureFactory.Runner(scene, RunnerStart, shirt, SwingSeconds(level, table.Count));
         data.Players = new[] { runner };
+        cheer.Scorer = runner.Transform;
         data.Rugby = new[] { carried };
         data.playerSkin = runner.Transform.GetChild(4).Object.Get<FigureSkin>();
         data.realRugby = FigureFactory.KickedBall(scene);
@@ -82,13 +84,13 @@ public static class MatchScene
     private static void Confetti(SceneObject parent, Vector3 at)
     {
         var burst = parent.Scene.CreateObject("Confetti", parent.Transform);
-        burst.Transform.Position = at;
+        burst.Transform.LocalPosition = at;
         burst.Transform.EulerAngles = new Vector3(-90, 0, 0);
         burst.Add(new ParticleSystem
         {
-            Looping = false, Duration = 3f, EmissionRate = 0f, StartLifetime = 3.5f, StartSpeed = 11f, StartSize = 0.22f,
+            Looping = false, Duration = 3f, EmissionRate = 0f, StartLifetime = 3f, StartSpeed = 6.5f, StartSize = 0.28f,
             StartPalette = new[] { Palette.Gold, Palette.Red, Palette.Sky, Palette.Green, Color.White },
-            GravityScale = 0.35f, Drag = 0.6f, ConeAngle = 30f, MaxSpin = 540f, Look = ParticleLook.Square, MaxParticles = 220,
+            GravityScale = 0.5f, Drag = 0.8f, ConeAngle = 40f, MaxSpin = 540f, Look = ParticleLook.Square, MaxParticles = 220,
             Bursts = { new ParticleBurst(0f, 120), new ParticleBurst(0.6f, 80) },
         });
     }

@@ -120,10 +120,10 @@ internal static class PitchBuilder
                 look.FogStart = 50f; look.FogEnd = 170f;
                 break;
             default:
-                a = Color.FromHex("#E9EEF3"); b = Color.FromHex("#DDE5EE");
-                look.SkyTop = Color.FromHex("#8FA8C8"); look.SkyHorizon = Color.FromHex("#DCE4EE");
-                look.Ambient = new Color(0.6f, 0.62f, 0.68f); look.SunIntensity = 0.75f;
-                look.FogStart = 25f; look.FogEnd = 130f;
+                a = Color.FromHex("#B9C9DA"); b = Color.FromHex("#AABBCF");
+                look.SkyTop = Color.FromHex("#5E7FA8"); look.SkyHorizon = Color.FromHex("#C9D5E3");
+                look.Ambient = new Color(0.56f, 0.6f, 0.68f); look.SunIntensity = 0.8f;
+                look.FogStart = 35f; look.FogEnd = 150f;
                 break;
         }
         Stripes(env, a, b);
