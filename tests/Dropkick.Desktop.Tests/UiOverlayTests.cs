@@ -23,7 +23,8 @@ public sealed class UiOverlayTests : IDisposable
 
     /// <summary>
     /// A big red block filling the middle of the view; canvas 1 holds a 30 % filled green bar up in the sky and then a
-    /// yellow label over the block, canvas 2 a blue square over the block.
+    /// yellow label over the block, canvas 2 a blue square over the block and beside it a white-rimmed frame with a
+    /// see-through middle.
     /// </summary>
     private static Runtime Scene()
     {
@@ -49,6 +50,9 @@ public sealed class UiOverlayTests : IDisposable
 
             var second = UiObjects.Canvas(scene, "Second", 2);
             UiObjects.Image(UiObjects.Box(second.Transform, "Square", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(200, 200)), new Color(0f, 0f, 1f));
+            var frame = UiObjects.Image(UiObjects.Box(second.Transform, "Frame", new Vector2(0.5f, 0.5f), new Vector2(-300, -250), new Vector2(200, 200)), new Color(1f, 1f, 1f, 0.05f), 40);
+            frame.OutlineWidth = 12;
+            frame.OutlineColor = new Color(1f, 1f, 1f);
         });
         rt.Scenes.Load(0);
         rt.EndFrame();
@@ -83,6 +87,11 @@ public sealed class UiOverlayTests : IDisposable
         Assert.True(unfilled.b > 180 && unfilled.g < 120, $"the bar's empty part should show the sky, was {unfilled}");
         var square = At(540, 960 - 250);
         Assert.True(square.b > 200 && square.r < 60 && square.g < 60, $"the second canvas's square should be blue, was {square}");
+
+        var rim = At(540 - 300 - 100 + 6, 960 - 250);
+        Assert.True(rim is { r: > 200, g: > 200, b: > 200 }, $"the frame's rim should be white, was {rim}");
+        var inside = At(540 - 300, 960 - 250);
+        Assert.True(inside.r > 180 && inside.g < 80 && inside.b < 80, $"the block should show through the frame's middle, was {inside}");
 
         int yellow = 0;
         for (int y = (1920 - 1230) / 2; y < (1920 - 990) / 2; y++)

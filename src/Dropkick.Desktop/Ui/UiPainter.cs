@@ -108,7 +108,9 @@ public sealed class UiPainter : IDisposable
             if (image.OutlineWidth > 0)
             {
                 float w = image.OutlineWidth * unit;
-                SolidWithFill(image, r, radius, Rl(image.OutlineColor, tint, alpha));
+                // An opaque fill simply covers the middle of the outline's box; a translucent one needs a true ring.
+                if (color.A == 255 || image.FillAmount < 1f) SolidWithFill(image, r, radius, Rl(image.OutlineColor, tint, alpha));
+                else UiShapes.RoundedRing(r, radius, w, Rl(image.OutlineColor, tint, alpha));
                 r = new Rectangle(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w);
                 radius = MathF.Max(0, radius - w);
             }

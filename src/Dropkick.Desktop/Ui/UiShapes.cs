@@ -39,6 +39,44 @@ internal sealed class UiShapes
         }
     }
 
+    /// <summary>
+    /// The band of width <paramref name="width"/> just inside a rounded box, for outlines around a translucent fill:
+    /// straight sides plus four quarter rings, so nothing is drawn twice and the inside stays see-through.
+    /// </summary>
+    public static void RoundedRing(Rectangle r, float radius, float width, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || width <= 0 || color.A == 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) * 0.5f);
+        float d = MathF.Max(radius, width), inner = MathF.Max(radius - width, 0f);
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        if (r.Width > 2 * d)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x0 + d, y0, r.Width - 2 * d, width), color);
+            Raylib.DrawRectangleRec(new Rectangle(x0 + d, y1 - width, r.Width - 2 * d, width), color);
+        }
+        if (r.Height > 2 * d)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x0, y0 + d, width, r.Height - 2 * d), color);
+            Raylib.DrawRectangleRec(new Rectangle(x1 - width, y0 + d, width, r.Height - 2 * d), color);
+        }
+        if (radius < 0.75f)
+        {
+            // Square corners: the sides above stop short of them by the band's width.
+            Raylib.DrawRectangleRec(new Rectangle(x0, y0, d, d), color);
+            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y0, d, d), color);
+            Raylib.DrawRectangleRec(new Rectangle(x0, y1 - d, d, d), color);
+            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y1 - d, d, d), color);
+            return;
+        }
+        // Window y grows downward, so raylib's angles run clockwise from the positive x axis.
+        int segments = Math.Clamp((int)(radius / 2f), 6, 24);
+        Raylib.DrawRing(new Vector2(x0 + d, y0 + d), inner, d, 180, 270, segments, color);
+        Raylib.DrawRing(new Vector2(x1 - d, y0 + d), inner, d, 270, 360, segments, color);
+        Raylib.DrawRing(new Vector2(x1 - d, y1 - d), inner, d, 0, 90, segments, color);
+        Raylib.DrawRing(new Vector2(x0 + d, y1 - d), inner, d, 90, 180, segments, color);
+    }
+
     public void Circle(Vector2 center, float radius, RlColor color) =>
         RoundedBox(new Rectangle(center.X - radius, center.Y - radius, radius * 2, radius * 2), radius, color);
 
