@@ -14,7 +14,8 @@ namespace Dropkick.App;
 /// <summary>Creates the runtime the command line asked for and puts the game's scenes in it.</summary>
 public static class Startup
 {
-    public static Runtime CreateRuntime(AppOptions options)
+    /// <param name="prepare">Runs on the fresh runtime just before the first scene loads (tools set up stored state here).</param>
+    public static Runtime CreateRuntime(AppOptions options, Action<Runtime>? prepare = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -33,6 +34,7 @@ public static class Startup
         Dropkick.Game.Promo.AdOverlay.Install(runtime);
         BuildList.Register(runtime.Scenes);
         ApplyLevel(runtime, options.Level);
+        prepare?.Invoke(runtime);
         int first = options.Scene;
         if (first >= runtime.Scenes.Count)
         {

@@ -89,6 +89,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             DrawFrame();
             if (lastFrame && _options.ScreenshotPath is { } path) { Capture(path); captured = true; }
+            if (_requestedShot is { } requested) { Capture(requested); _requestedShot = null; }
             Raylib.EndDrawing();
 
             _runtime.EndFrame();
@@ -166,6 +167,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
         _open = false;
     }
+
+    /// <summary>Saves a screenshot of the next frame drawn.</summary>
+    public void RequestScreenshot(string path) => _requestedShot = path;
+
+    private string? _requestedShot;
 
     public void Dispose() => Close();
 }

@@ -54,10 +54,8 @@ internal static class FigureFactory
             Headwear = Headwear.ShortHair,
         });
 
-        var anim = runner.Add(new AnimationController { Graph = FigureGraphs.Runner, Rig = rig });
-        _ = anim;
-        var body = runner.Add(new Body { Mass = 80f, Drag = 2f, Locks = BodyLocks.Rotation });
-        _ = body;
+        runner.Add(new AnimationController { Graph = FigureGraphs.Runner, Rig = rig });
+        runner.Add(new Body { Mass = 80f, Drag = 2f, Locks = BodyLocks.Rotation });
         runner.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.35f, Height = 1.8f });
         runner.Add(new PlayerController { speed = RunnerSpeed });
 

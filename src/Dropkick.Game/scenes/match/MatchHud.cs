@@ -70,7 +70,8 @@ internal static class MatchHud
             "AIM", IconKind.ArrowUp, Palette.Green, ctl, nameof(gameControler.stopArrowMoving)).Object;
         data.speedStopBtn = Hud.Button(kick.Transform, "PowerButton", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 170),
             "POWER", IconKind.Star, Palette.Red, ctl, nameof(gameControler.stopSpeedMoving)).Object;
-        var kickButton = Hud.Button(kick.Transform, "KickButton", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(420, 140),
+        // AIM, POWER and KICK! take turns in one place, under the player's thumb.
+        var kickButton = Hud.Button(kick.Transform, "KickButton", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 170),
             "KICK!", IconKind.Next, Palette.GoldDark, null, null);
         // The kick button skips the rest of the ball placing: the runner strikes at once.
         kickButton.Bind(runner, "SetTrigger", FigureGraphs.KickTrigger);
@@ -123,6 +124,7 @@ internal static class MatchHud
         slider.FillColor = Palette.Gold;
         slider.RaycastTarget = false;
         rect.Object.Add<kickForcebySlider>();
+        rect.Object.Add(new ShownWhile { Condition = MatchScene.NotInFlight });
         UiObjects.Text(UiObjects.Box(rect.Transform, "Label", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(400, 70)), "POWER", 50, Palette.White);
         return rect.Object;
     }

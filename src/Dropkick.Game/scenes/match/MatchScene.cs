@@ -96,6 +96,9 @@ public static class MatchScene
     }
 
     /// <summary>A flat gold arrow lying just above the grass, pointing along its object's forward.</summary>
+    /// <summary>The aiming props stay out of the ball camera's picture once the ball is struck.</summary>
+    internal static bool NotInFlight() => PlayerController.Instance is not { startKickTimer: true };
+
     private static SceneObject AimArrow(Scene scene)
     {
         var arrow = scene.CreateObject("Arrow");
@@ -112,6 +115,7 @@ public static class MatchScene
             head.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Arrow });
         }
         arrow.Add<ArrowPosFollower>();
+        arrow.Add(new ShownWhile { Condition = NotInFlight });
         arrow.SetActive(false);
         return arrow;
     }
@@ -133,8 +137,12 @@ public static class MatchScene
 
         var ballCam = scene.CreateObject("BallCamera");
         ballCam.Add(new Camera { FieldOfView = 55f, Depth = 1 });
-        ballCam.Transform.EulerAngles = new Vector3(0, 180, 0);
-        ballCam.Add(new CameraFollowScript { target = ball.Transform, distance = 4.5f, height = 1.4f, heightDamping = 5f, changeAngle = 0.3f });
+        // It watches the flight from just over the kicker's shoulder, a little to his left so the posts stay in the
+        // narrow portrait view, and starts at the flight's height: its height eases towards the ball's only slowly
+        // in slow motion.
+        ballCam.Transform.Position = new Vector3(0, PitchBuilder.Ground + 2.3f, 0);
+        ballCam.Transform.EulerAngles = new Vector3(0, 168, 0);
+        ballCam.Add(new CameraFollowScript { target = ball.Transform, distance = 5f, height = 2f, heightDamping = 5f, changeAngle = 0.3f });
         ballCam.SetActive(false);
         ctl.playerData.rugbyFollowCam = ballCam;
     }

@@ -113,16 +113,16 @@ internal static class PitchBuilder
                 a = Color.FromHex("#3FA34D"); b = Color.FromHex("#4DB85A");
                 break;
             case Kind.Night:
-                a = Color.FromHex("#2F8A3E"); b = Color.FromHex("#3A9C49");
-                look.SkyTop = Color.FromHex("#070B22"); look.SkyHorizon = Color.FromHex("#24305A");
-                look.Ambient = new Color(0.42f, 0.44f, 0.55f); look.SunColor = new Color(0.95f, 0.95f, 1f);
-                look.SunIntensity = 0.9f; look.SunAngles = new Vector3(60, -20, 0);
+                a = Color.FromHex("#267A35"); b = Color.FromHex("#2F8C40");
+                look.SkyTop = Color.FromHex("#070B22"); look.SkyHorizon = Color.FromHex("#1C2647");
+                look.Ambient = new Color(0.3f, 0.32f, 0.42f); look.SunColor = new Color(0.92f, 0.94f, 1f);
+                look.SunIntensity = 0.85f; look.SunAngles = new Vector3(60, -20, 0);
                 look.FogStart = 50f; look.FogEnd = 170f;
                 break;
             default:
-                a = Color.FromHex("#B9C9DA"); b = Color.FromHex("#AABBCF");
-                look.SkyTop = Color.FromHex("#5E7FA8"); look.SkyHorizon = Color.FromHex("#C9D5E3");
-                look.Ambient = new Color(0.56f, 0.6f, 0.68f); look.SunIntensity = 0.8f;
+                a = Color.FromHex("#A3B6CC"); b = Color.FromHex("#93A8C0");
+                look.SkyTop = Color.FromHex("#5E7FA8"); look.SkyHorizon = Color.FromHex("#B7C6D8");
+                look.Ambient = new Color(0.46f, 0.5f, 0.58f); look.SunIntensity = 0.65f;
                 look.FogStart = 35f; look.FogEnd = 150f;
                 break;
         }

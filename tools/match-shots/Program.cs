@@ -1,0 +1,80 @@
+// Plays matches with the bot in the window and saves a screenshot of each stage the moment it is reached, for the
+// docs and for a look by eye:
+//   xvfb-run -a dotnet run --project tools/match-shots -- OUTDIR [STAGE…]
+using Dropkick.App;
+using Dropkick.App.Bot;
+using Dropkick.App.Hosts;
+using Dropkick.Desktop;
+using Dropkick.Game.Match;
+using Dropkick.Game.State;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.UI;
+
+string outDir = args.Length > 0 ? args[0] : "shots";
+var only = args.Skip(1).ToHashSet(StringComparer.OrdinalIgnoreCase);
+Directory.CreateDirectory(outDir);
+
+static gameControler? Match() => gameControler.Instance;
+static PlayerController? Runner() => PlayerController.Instance;
+static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
+// The screen fade of the kick zone clears only after the arrow has appeared.
+static bool Clear(float below = 0.05f) => !(Match()?.fadingObject?.Get<UiImage>()?.Color.A > below);
+static bool PowerRunning() => Shown(Match()?.playerData.speedStopBtn) && Runner() is { kickRugby2: false };
+static bool PopupShown() => Match() is { } m && m.popUps.Any(Shown);
+
+var stages = new Stage[]
+{
+    new("tap-to-play", AutoplayGoal.None, 1, 0, _ => true, After: 45),
+    new("running", AutoplayGoal.Win, 3, 0, _ => Match() is { playGame: true } && Runner() is { } r && r.Transform.Position.Z < -2f),
+    new("catch", AutoplayGoal.Catch, 2, 0, _ => GameManager.Instance.playerAttacked, After: 20),
+    new("aim", AutoplayGoal.Win, 1, 0, _ => Shown(Match()?.playerData.arrowStopBtn) && Clear(), Hold: _ => Shown(Match()?.playerData.arrowStopBtn) && !Clear()),
+    new("power", AutoplayGoal.Win, 1, 0, _ => PowerRunning() && Clear() && Match()!.playerData.slider?.Get<Slider>() is { Value: > 0.5f },
+        Hold: _ => Shown(Match()?.playerData.arrowStopBtn) && !Clear() || PowerRunning() && !Clear()),
+    new("flight", AutoplayGoal.Win, 1, 0, _ => Runner() is { startKickTimer: true } && Match()!.playerData.realRugby is { } ball
+        && ball.Transform.Position.Y > Runner()!.Transform.Position.Y + 1.5f),
+    new("goal", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true }, After: 50),
+    new("won", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30),
+    new("miss", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 30),
+    new("night", AutoplayGoal.None, 2, 1, _ => true, After: 45),
+    new("snow", AutoplayGoal.None, 7, 2, _ => true, After: 45),
+};
+
+foreach (var stage in stages)
+{
+    if (only.Count > 0 && !only.Contains(stage.Name)) continue;
+    bool saved = Shoot(stage, Path.Combine(outDir, $"match-{stage.Name}.png"));
+    Console.WriteLine(saved ? $"{stage.Name}: saved" : $"{stage.Name}: the stage was not reached");
+}
+
+bool Shoot(Stage stage, string path)
+{
+    var data = Path.Combine(Path.GetTempPath(), "dropkick-match-shots", stage.Name);
+    if (Directory.Exists(data)) Directory.Delete(data, true);
+    var options = new AppOptions { Scene = 2, Level = stage.Level, Seed = 1, DataDirectory = data, Frames = 60 * 90 };
+    using var runtime = Startup.CreateRuntime(options, rt => rt.Prefs.SetInt(gameConstants.enviroNum, stage.Environment));
+    using var host = new DesktopHost(runtime, new DesktopOptions { Width = 540, Height = 960, Frames = options.Frames });
+    host.Opened += () => host.Overlays.Add(new UiOverlay(runtime));
+    var bot = stage.Goal == AutoplayGoal.None ? null : new MatchBot(stage.Goal);
+    // While the stage's hold holds, the bot's hands are off, as a player might wait before pressing.
+    host.InputSource = () => stage.Hold?.Invoke(runtime) == true ? default : bot?.Next(runtime) ?? default;
+    int? reachedAt = null;
+    bool saved = false;
+    host.FrameDrawn += () =>
+    {
+        if (saved) { runtime.RequestQuit(); return; }
+        if (reachedAt is null && stage.Reached(runtime)) reachedAt = (int)host.FramesRun;
+        if (reachedAt is { } at && host.FramesRun >= at + stage.After)
+        {
+            host.RequestScreenshot(path);
+            saved = true;
+        }
+    };
+    host.Run();
+    return saved;
+}
+
+/// <summary>
+/// One picture: the bot's goal, the level and environment it plays, when the picture is taken and how many frames
+/// later, and while when the bot waits.
+/// </summary>
+sealed record Stage(string Name, AutoplayGoal Goal, int Level, int Environment, Func<Runtime, bool> Reached, int After = 0, Func<Runtime, bool>? Hold = null);
