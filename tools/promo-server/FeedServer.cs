@@ -61,7 +61,7 @@ public sealed class FeedServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var path = await ReadPath(stream) ?? "/";
+                var path = await ReadRequestPath(stream, _stop.Token) ?? "/";
                 _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
                 var reply = _routes.TryGetValue(path, out var make) ? make() : Reply.NotFound;
                 var head = $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Error")}\r\nContent-Type: {reply.ContentType}\r\n" +
@@ -76,13 +76,14 @@ public sealed class FeedServer : IDisposable
         }
     }
 
-    private async Task<string?> ReadPath(NetworkStream s)
+    /// <summary>The path of a GET request line, once the request's head has been read; null if the client hangs up.</summary>
+    public static async Task<string?> ReadRequestPath(NetworkStream s, CancellationToken token)
     {
         var seen = new List<byte>();
         var one = new byte[1];
         while (seen.Count < 16 * 1024)
         {
-            if (await s.ReadAsync(one, _stop.Token) == 0) return null;
+            if (await s.ReadAsync(one, token) == 0) return null;
             seen.Add(one[0]);
             int n = seen.Count;
             if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;

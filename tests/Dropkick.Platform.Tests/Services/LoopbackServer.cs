@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -14,7 +13,7 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>What the endless body would send in full if nobody hung up.</summary>
     public const long EndlessBytes = 512L * 1024 * 1024;
 
-    public static readonly byte[] Icon = Png.Encode(3, 2, new byte[]
+    public static readonly byte[] Icon = Dropkick.PromoServer.PngWriter.Encode(3, 2, new byte[]
     {
         255, 0, 0, 255,   0, 255, 0, 255,   0, 0, 255, 255,
         255, 255, 255, 128,   0, 0, 0, 0,   10, 20, 30, 40,
@@ -59,7 +58,7 @@ internal sealed class LoopbackServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var path = await ReadRequestPath(stream);
+                var path = await Dropkick.PromoServer.FeedServer.ReadRequestPath(stream, _stop.Token);
                 await Respond(stream, path ?? "/");
             }
             catch (Exception)
@@ -145,81 +144,9 @@ internal sealed class LoopbackServer : IDisposable
         await s.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
     }
 
-    private async Task<string?> ReadRequestPath(NetworkStream s)
-    {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (seen.Count < 16 * 1024)
-        {
-            if (await s.ReadAsync(one, _stop.Token) == 0) return null;
-            seen.Add(one[0]);
-            int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
-        }
-        var requestLine = Encoding.ASCII.GetString(seen.ToArray()).Split("\r\n")[0];
-        var parts = requestLine.Split(' ');
-        return parts.Length >= 2 ? parts[1] : null;
-    }
-
     public void Dispose()
     {
         _stop.Cancel();
         _listener.Stop();
-    }
-
-    /// <summary>Writes RGBA pixels as a PNG (no filtering), enough for a decoder to read back.</summary>
-    private static class Png
-    {
-        public static byte[] Encode(int width, int height, byte[] rgba)
-        {
-            var raw = new MemoryStream();
-            for (int y = 0; y < height; y++)
-            {
-                raw.WriteByte(0);
-                raw.Write(rgba, y * width * 4, width * 4);
-            }
-            var packed = new MemoryStream();
-            using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
-
-            var png = new MemoryStream();
-            png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-            var header = new byte[13];
-            WriteBigEndian(header, 0, (uint)width);
-            WriteBigEndian(header, 4, (uint)height);
-            header[8] = 8;  // bits a channel
-            header[9] = 6;  // RGBA
-            Chunk(png, "IHDR", header);
-            Chunk(png, "IDAT", packed.ToArray());
-            Chunk(png, "IEND", []);
-            return png.ToArray();
-        }
-
-        private static void Chunk(Stream png, string type, byte[] data)
-        {
-            var len = new byte[4];
-            WriteBigEndian(len, 0, (uint)data.Length);
-            png.Write(len);
-            var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-            png.Write(typed);
-            var crc = new byte[4];
-            WriteBigEndian(crc, 0, Crc32(typed));
-            png.Write(crc);
-        }
-
-        private static void WriteBigEndian(byte[] b, int at, uint v)
-        {
-            b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v;
-        }
-
-        private static uint Crc32(byte[] data)
-        {
-            uint crc = 0xFFFFFFFF;
-            foreach (byte d in data)
-            {
-                crc ^= d;
-                for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-            return ~crc;
-        }
     }
 }
