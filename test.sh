@@ -34,6 +34,18 @@ if not eval(sys.argv[2], {}, report):
 PY
 }
 
+# A command line it cannot use gets a plain message and exit code 2, before anything starts.
+usage() {
+  local rc=0 message
+  message=$("$app" "$@" 2>&1 >/dev/null) || rc=$?
+  echo "dropkick $*: exit $rc, $message"
+  [ "$rc" -eq 2 ] && [[ "$message" == *"dropkick: "* ]] || { echo "expected exit code 2 and a message"; exit 1; }
+}
+usage --bogus
+usage --level abc
+usage --size 3x3
+usage --promo-feed file:///etc/passwd
+
 play win 1 'outcome == "won" and Level == 2 and coins == 100'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'

@@ -6,6 +6,26 @@ namespace Dropkick.App;
 /// <summary>The command line of design §6, kept stable because tests and benchmarks call it.</summary>
 public static class CommandLine
 {
+    /// <summary>Exit code of a command line that cannot be used: an unknown option or a bad value.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs the game with them; a bad command line gets its errors and code 2.</summary>
+    public static int Invoke(string[] args, Func<AppOptions, int> run)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine($"dropkick: {Plain(error.Message)}");
+        Console.Error.WriteLine("dropkick: see 'dropkick --help' for the options.");
+        return UsageError;
+    }
+
+    /// <summary>The parser's conversion errors name .NET types; a player is told what the option wants instead.</summary>
+    private static string Plain(string message)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(message, @"^Cannot parse argument '(.*)' for option '(.*)' as expected type '.*Int32.*'");
+        return m.Success ? $"{m.Groups[2].Value} expects a whole number, not '{m.Groups[1].Value}'." : message;
+    }
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var scene = new Option<int>("--scene") { Description = "Build index of the first scene (0 = main menu).", DefaultValueFactory = _ => 0 };
@@ -32,12 +52,20 @@ public static class CommandLine
 
         root.Validators.Add(result =>
         {
-            if (result.GetValue(level) is < 1) result.AddError("--level must be 1 or more.");
-            if (result.GetValue(frames) is < 1) result.AddError("--frames must be 1 or more.");
-            if (result.GetValue(scene) < 0) result.AddError("--scene must be 0 or more.");
-            if (result.GetValue(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
+            // A value that did not convert has its own error already; the checks below read only the ones that did.
+            T? Value<T>(Option<T> option)
+            {
+                var found = result.GetResult(option);
+                if (found is null || found.Errors.Any()) return default;
+                try { return result.GetValue(option); }
+                catch (InvalidOperationException) { return default; }
+            }
+            if (Value(level) is < 1) result.AddError("--level must be 1 or more.");
+            if (Value(frames) is < 1) result.AddError("--frames must be 1 or more.");
+            if (Value(scene) < 0) result.AddError("--scene must be 0 or more.");
+            if (Value(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
             foreach (var address in new[] { promoFeed, privacy, store, rating })
-                if (result.GetValue(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
+                if (Value(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
         });
 
         root.SetAction(result =>

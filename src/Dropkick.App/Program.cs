@@ -1,7 +1,7 @@
 using Dropkick.App;
 using Dropkick.App.Hosts;
 
-return CommandLine.Build(Run).Parse(args).Invoke();
+return CommandLine.Invoke(args, Run);
 
 static int Run(AppOptions options)
 {
