@@ -10,7 +10,10 @@ public static partial class PrivacyText
     public const string Fallback =
         "Dropkick keeps your progress, settings and coins on this computer only. It sends nothing about you anywhere.";
 
-    /// <summary>The text of the HTML page at <paramref name="path"/>: headings and paragraphs as lines, tags dropped.</summary>
+    /// <summary>
+    /// The text of the HTML page at <paramref name="path"/>, tags dropped: the title goes (the panel has its own),
+    /// section headings stand in capitals after a blank line, list items get bullets.
+    /// </summary>
     public static string Load(string path)
     {
         try { return FromHtml(File.ReadAllText(path)); }
@@ -25,9 +28,11 @@ public static partial class PrivacyText
         {
             var text = WebUtility.HtmlDecode(TagPattern().Replace(block.Groups[2].Value, ""));
             text = SpacePattern().Replace(text, " ").Trim();
-            if (text.Length == 0) continue;
-            if (sb.Length > 0) sb.Append('\n');
-            sb.Append(block.Groups[1].Value == "li" ? "• " + text : text);
+            string kind = block.Groups[1].Value.ToLowerInvariant();
+            if (text.Length == 0 || kind == "h1") continue;
+            bool heading = kind is "h2" or "h3";
+            if (sb.Length > 0) sb.Append(heading ? "\n\n" : "\n");
+            sb.Append(kind == "li" ? "• " + text : heading ? text.ToUpperInvariant() : text);
         }
         return sb.Length > 0 ? sb.ToString() : Fallback;
     }
