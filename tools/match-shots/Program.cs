@@ -20,6 +20,7 @@ static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 // The screen fade of the kick zone clears only after the arrow has appeared.
 static bool Clear(float below = 0.05f) => !(Match()?.fadingObject?.Get<UiImage>()?.Color.A > below);
 static bool PowerRunning() => Shown(Match()?.playerData.speedStopBtn) && Runner() is { kickRugby2: false };
+static Dropkick.Platform.Services.IAdService? Ads(Runtime rt) => rt.Services.Get<Dropkick.Platform.Services.IAdService>();
 static bool PopupShown() => Match() is { } m && m.popUps.Any(Shown);
 
 var stages = new Stage[]
@@ -35,6 +36,10 @@ var stages = new Stage[]
     new("goal", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true }, After: 50),
     new("won", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30),
     new("miss", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 30),
+    new("rewarded", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 90,
+        Act: _ => Match()!.ShowRewwarded(), Hold: _ => Match() is { gameOver: true }),
+    new("interstitial", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,
+        Act: rt => Ads(rt)?.ShowInterstitial(), Hold: _ => Match() is { gameWin: true }),
     new("night", AutoplayGoal.None, 2, 1, _ => true, After: 45),
     new("snow", AutoplayGoal.None, 7, 2, _ => true, After: 45),
 };
@@ -51,7 +56,12 @@ bool Shoot(Stage stage, string path)
     var data = Path.Combine(Path.GetTempPath(), "dropkick-match-shots", stage.Name);
     if (Directory.Exists(data)) Directory.Delete(data, true);
     var options = new AppOptions { Scene = 2, Level = stage.Level, Seed = 1, DataDirectory = data, Frames = 60 * 90 };
-    using var runtime = Startup.CreateRuntime(options, rt => rt.Prefs.SetInt(gameConstants.enviroNum, stage.Environment));
+    // The menu's consent would have started the ads long before a match ends.
+    using var runtime = Startup.CreateRuntime(options, rt =>
+    {
+        rt.Prefs.SetInt(gameConstants.enviroNum, stage.Environment);
+        Ads(rt)?.Initialise();
+    });
     using var host = new DesktopHost(runtime, new DesktopOptions { Width = 540, Height = 960, Frames = options.Frames });
     host.Opened += () => host.Overlays.Add(new UiOverlay(runtime));
     var bot = stage.Goal == AutoplayGoal.None ? null : new MatchBot(stage.Goal);
@@ -62,7 +72,11 @@ bool Shoot(Stage stage, string path)
     host.FrameDrawn += () =>
     {
         if (saved) { runtime.RequestQuit(); return; }
-        if (reachedAt is null && stage.Reached(runtime)) reachedAt = (int)host.FramesRun;
+        if (reachedAt is null && stage.Reached(runtime))
+        {
+            reachedAt = (int)host.FramesRun;
+            stage.Act?.Invoke(runtime);
+        }
         if (reachedAt is { } at && host.FramesRun >= at + stage.After)
         {
             host.RequestScreenshot(path);
@@ -75,6 +89,7 @@ bool Shoot(Stage stage, string path)
 
 /// <summary>
 /// One picture: the bot's goal, the level and environment it plays, when the picture is taken and how many frames
-/// later, and while when the bot waits.
+/// later, while when the bot waits, and what is done to the game when the stage is reached.
 /// </summary>
-sealed record Stage(string Name, AutoplayGoal Goal, int Level, int Environment, Func<Runtime, bool> Reached, int After = 0, Func<Runtime, bool>? Hold = null);
+sealed record Stage(string Name, AutoplayGoal Goal, int Level, int Environment, Func<Runtime, bool> Reached, int After = 0, Func<Runtime, bool>? Hold = null,
+    Action<Runtime>? Act = null);
