@@ -14,6 +14,10 @@ public static class Palette3D
     public static readonly Material Concrete = new("Concrete", Color.FromHex("#9AA3B2"));
     public static readonly Material StandRoof = new("StandRoof", Color.FromHex("#2C3E66"));
     public static readonly Material Seat = new("Seat", Color.FromHex("#3D5BA8"));
+    // The floodlit stadium's stands sit in the dark beyond the lights.
+    public static readonly Material NightConcrete = new("NightConcrete", Color.FromHex("#4A5163"));
+    public static readonly Material NightSeat = new("NightSeat", Color.FromHex("#223466"));
+    public static readonly Material NightRoof = new("NightRoof", Color.FromHex("#141C33"));
     public static readonly Material Steel = new("Steel", Color.FromHex("#5C6677"));
     public static readonly Material Lamp = new("Lamp", new Color(1f, 0.98f, 0.85f)) { Unlit = true };
     public static readonly Material Bark = new("Bark", Color.FromHex("#4A3A2E"));

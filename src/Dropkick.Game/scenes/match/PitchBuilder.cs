@@ -156,6 +156,7 @@ internal static class PitchBuilder
     private static void Stands(SceneObject env, CrowdCheer cheer, bool night)
     {
         var scene = env.Scene;
+        var look = night ? StandLook.Night : StandLook.Day;
         foreach (float side in new[] { -1f, 1f })
         {
             float x0 = side * (HalfWidth + 6f);
@@ -165,12 +166,12 @@ internal static class PitchBuilder
                 var tier = scene.CreateObject("Tier", stand.Transform);
                 tier.Transform.Position = new Vector3(x0 + side * step * 1.6f, Ground + 0.5f + step * 0.9f, -22f);
                 tier.Transform.LocalScale = new Vector3(1.6f, 1f + step * 1.8f, 84f);
-                tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? Palette3D.Concrete : Palette3D.Seat, Static = true });
+                tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? look.Concrete : look.Seat, Static = true });
             }
             var roof = scene.CreateObject("Roof", stand.Transform);
             roof.Transform.Position = new Vector3(x0 + side * 3f, Ground + 8.5f, -22f);
             roof.Transform.LocalScale = new Vector3(7f, 0.4f, 86f);
-            roof.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.StandRoof, Static = true });
+            roof.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = look.Roof, Static = true });
 
             for (int row = 0; row < 3; row++)
             {
@@ -192,16 +193,19 @@ internal static class PitchBuilder
                 if (front) cheer.Rows.Add(rowObj.Transform);
             }
             if (night)
+            {
                 foreach (float z in new[] { -58f, 12f })
                     Floodlight(env, new Vector3(side * (HalfWidth + 14f), 0, z));
+                RoofLights(stand, x0 - side * 0.5f);
+            }
         }
-        EndStand(env, DeadBall - 8f, -1f);
-        EndStand(env, 26f, 1f);
+        EndStand(env, DeadBall - 8f, -1f, look);
+        EndStand(env, 26f, 1f, look);
         AdBoards(env);
     }
 
     /// <summary>A stand across an end of the ground, seen behind the posts and behind the start.</summary>
-    private static void EndStand(SceneObject env, float z, float away)
+    private static void EndStand(SceneObject env, float z, float away, StandLook look)
     {
         var scene = env.Scene;
         var stand = scene.CreateObject("EndStand", env.Transform);
@@ -210,12 +214,12 @@ internal static class PitchBuilder
             var tier = scene.CreateObject("Tier", stand.Transform);
             tier.Transform.Position = new Vector3(0, Ground + 0.5f + step * 0.9f, z + away * step * 1.6f);
             tier.Transform.LocalScale = new Vector3(80f, 1f + step * 1.8f, 1.6f);
-            tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? Palette3D.Concrete : Palette3D.Seat, Static = true });
+            tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? look.Concrete : look.Seat, Static = true });
         }
         var roof = scene.CreateObject("Roof", stand.Transform);
         roof.Transform.Position = new Vector3(0, Ground + 8.5f, z + away * 3f);
         roof.Transform.LocalScale = new Vector3(82f, 0.4f, 7f);
-        roof.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.StandRoof, Static = true });
+        roof.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = look.Roof, Static = true });
         for (int row = 0; row < 3; row++)
             for (int f = 0; f < 22; f++)
             {
@@ -245,6 +249,25 @@ internal static class PitchBuilder
         board.Transform.Position = new Vector3(at.X, Ground + size.Y / 2, at.Z);
         board.Transform.LocalScale = size;
         board.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Boards[index % Palette3D.Boards.Length], Static = true });
+    }
+
+    /// <summary>The materials of a stand's concrete, seats and roof.</summary>
+    private sealed record StandLook(Material Concrete, Material Seat, Material Roof)
+    {
+        public static readonly StandLook Day = new(Palette3D.Concrete, Palette3D.Seat, Palette3D.StandRoof);
+        public static readonly StandLook Night = new(Palette3D.NightConcrete, Palette3D.NightSeat, Palette3D.NightRoof);
+    }
+
+    /// <summary>A row of lamps under the front edge of a side stand's roof: the lit rim that says "night" from the pitch.</summary>
+    private static void RoofLights(SceneObject stand, float x)
+    {
+        for (float z = -62f; z <= 18f; z += 5f)
+        {
+            var lamp = stand.Scene.CreateObject("RoofLamp", stand.Transform);
+            lamp.Transform.Position = new Vector3(x, Ground + 8.15f, z);
+            lamp.Transform.LocalScale = new Vector3(0.35f, 0.3f, 2.2f);
+            lamp.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Lamp, Static = true });
+        }
     }
 
     private static void Floodlight(SceneObject env, Vector3 at)
