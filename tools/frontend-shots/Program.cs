@@ -25,6 +25,7 @@ Shot("menu", 0, rt => { Accepted(rt); rt.Prefs.SetInt(gameConstants.coinsPreFix,
 Shot("privacy", 0, null, null);
 Shot("settings", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.showSoundSetting());
 Shot("exit", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.showExitPopUp());
+Shot("loading", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.playFunc(), frames: 45);
 Shot("more-games", 0, Accepted, rt => ServerIconAD.serverAdInstance!.MoreGamesClicked(), frames: 150);
 Shot("levels", 1, rt =>
 {
