@@ -13,7 +13,7 @@ public class CameraFollowTests
     {
         public Rig(float targetYaw, float cameraYaw, Vector3 targetAt)
         {
-            Run = MatchRuntime.Fixture(scene =>
+            Run = GameRuntime.Fixture(scene =>
             {
                 Target = scene.CreateObject("Target");
                 Target.Transform.Position = targetAt;
@@ -28,7 +28,7 @@ public class CameraFollowTests
             Run.Frames();
         }
 
-        public MatchRuntime Run { get; }
+        public GameRuntime Run { get; }
         public SceneObject Target { get; private set; } = null!;
         public SceneObject Camera { get; private set; } = null!;
         public CameraFollowScript Follow { get; private set; } = null!;

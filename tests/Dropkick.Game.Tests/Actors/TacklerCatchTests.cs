@@ -11,7 +11,7 @@ namespace Dropkick.Game.Tests.Actors;
 public class TacklerCatchTests
 {
     /// <summary>Level 7 (five running-stage tacklers) after tap-to-play, with its one chaser taken out so that only the test catches.</summary>
-    private static (MatchRuntime run, AIScript[] tacklers) Level7()
+    private static (GameRuntime run, AIScript[] tacklers) Level7()
     {
         var run = MatchPlay.Start(7);
         run.Match().TapToPlay();
@@ -63,7 +63,7 @@ public class TacklerCatchTests
             Assert.False(match.playerData.joyStick!.Enabled);
             var arrow = match.playerData.Arrow!;
             Assert.True(run.FramesUntil(() => arrow.Transform.Parent is not null, 400));
-            Assert.InRange(run.Runtime.Clock.Time - spentAt, 3.3, 3.3 + 3 * MatchRuntime.FrameTime);
+            Assert.InRange(run.Runtime.Clock.Time - spentAt, 3.3, 3.3 + 3 * GameRuntime.FrameTime);
             Assert.True(arrow.ActiveSelf);
             var pivot = arrow.Transform.Parent!;
             // Mounted at 110° this frame; the swing has had at most one frame to move it.

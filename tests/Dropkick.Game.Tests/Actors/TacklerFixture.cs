@@ -43,11 +43,11 @@ internal sealed class TacklerFixture : IDisposable
         _runnerShirt = runnerShirt;
         _tacklerKit = tacklerKit;
         _table = table;
-        Run = MatchRuntime.Fixture(BuildScene, before);
+        Run = GameRuntime.Fixture(BuildScene, before);
         Run.Frames(2);
     }
 
-    public MatchRuntime Run { get; }
+    public GameRuntime Run { get; }
     public gameControler Match { get; private set; } = null!;
     public SceneObject Runner { get; private set; } = null!;
     public List<AIScript> Tacklers { get; } = new();

@@ -12,9 +12,9 @@ namespace Dropkick.Game.Tests.Effects;
 public class EffectsTests
 {
     /// <summary>A match controller with a story text, and the typewriter on an object of its own, switched off.</summary>
-    private static (TestRuntime, Label, SceneObject) Typewriter(int level)
+    private static (GameRuntime, Label, SceneObject) Typewriter(int level)
     {
-        var rt = new TestRuntime();
+        var rt = GameRuntime.Fixture();
         rt.Runtime.Prefs.SetInt(gameConstants.currentLevel, level);
         var ctl = rt.Create("Controller").Add<gameControler>();
         ctl.storyText = rt.Create("Story").Add<Label>();
@@ -89,7 +89,7 @@ public class EffectsTests
     [InlineData(true)]
     public void Self_removal_acts_after_its_time_and_again_after_each_switch_on(bool destroy)
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         var obj = rt.Create("Popup");
         if (destroy) obj.Add<destroySelf>().waitingTimeToHide = 1f;
         else obj.Add<hideSelf>().waitingTimeToHide = 1f;
@@ -117,8 +117,7 @@ public class EffectsTests
     [InlineData(0f, 50f, 0f, 50f, 0f)]
     public void The_countdown_borrows_when_the_hundredths_run_out_and_stops_at_zero(float minutes, float seconds, float hundredths, float runs, float endMinutes)
     {
-        using var rt = new TestRuntime();
-        GameManager.ForgetInstance();
+        using var rt = GameRuntime.Fixture();
         var timer = rt.Create("Timer").Add<TimeHandler>();
         timer.f_Munites = minutes;
         timer.f_Seconds = seconds;
@@ -140,7 +139,7 @@ public class EffectsTests
     [Fact]
     public void A_billboard_beside_the_camera_takes_the_camera_s_turn_not_a_look_at_it()
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         var cam = rt.Create("Camera").Add<Camera>();
         cam.Transform.Position = new Vector3(0, 2, -10);
         cam.Transform.EulerAngles = new Vector3(20, 30, 0);
@@ -155,7 +154,7 @@ public class EffectsTests
     [Fact]
     public void The_waiting_label_reads_please_wait()
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         var label = rt.Create("Wait").Add<Label>();
         label.Object.Add<startText>();
         rt.Frames(1);

@@ -15,7 +15,7 @@ public class ScreenFadeTests
     {
         public Fade(bool replayed = false)
         {
-            Run = MatchRuntime.Fixture(scene =>
+            Run = GameRuntime.Fixture(scene =>
             {
                 Object = scene.CreateObject("Fade");
                 Image = Object.Add(new UiImage());
@@ -30,7 +30,7 @@ public class ScreenFadeTests
             Run.Frames();
         }
 
-        public MatchRuntime Run { get; }
+        public GameRuntime Run { get; }
         public SceneObject Object { get; private set; } = null!;
         public UiImage Image { get; private set; } = null!;
         public fadingProcess Process { get; private set; } = null!;

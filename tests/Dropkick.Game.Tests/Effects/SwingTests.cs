@@ -10,11 +10,11 @@ namespace Dropkick.Game.Tests.Effects;
 [Collection(ProcessWideState.Name)]
 public class SwingTests
 {
-    private static (MatchRuntime run, SceneObject pivot, itweenRotateHandler swing) Pivot(rotateType type, rotateAixs axis = rotateAixs.y)
+    private static (GameRuntime run, SceneObject pivot, itweenRotateHandler swing) Pivot(rotateType type, rotateAixs axis = rotateAixs.y)
     {
         SceneObject pivot = null!;
         itweenRotateHandler swing = null!;
-        var run = MatchRuntime.Fixture(scene =>
+        var run = GameRuntime.Fixture(scene =>
         {
             pivot = scene.CreateObject("Pivot");
             pivot.Transform.LocalEulerAngles = new Vector3(0, 110, 0);

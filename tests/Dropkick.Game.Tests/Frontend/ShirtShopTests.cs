@@ -33,10 +33,9 @@ public class ShirtShopTests
         shop.shirtMesh = scene.CreateObject("Preview", obj.Transform).Add<FigureSkin>();
     }
 
-    private static TestRuntime Shop(int shirts, int coins, int seed = 1, Action<Script_ItemSelection>? options = null)
+    private static GameRuntime Shop(int shirts, int coins, int seed = 1, Action<Script_ItemSelection>? options = null)
     {
-        GameManager.ForgetInstance();
-        var rt = new TestRuntime(build: s =>
+        var rt = GameRuntime.Fixture(build: s =>
         {
             BuildShop(s, shirts);
             if (options is not null) options(s.Objects[0].Get<Script_ItemSelection>()!);
@@ -47,7 +46,7 @@ public class ShirtShopTests
         return rt;
     }
 
-    private static Script_ItemSelection ShopOf(TestRuntime rt) => rt.Runtime.FindBehaviour<Script_ItemSelection>()!;
+    private static Script_ItemSelection ShopOf(GameRuntime rt) => rt.Runtime.FindBehaviour<Script_ItemSelection>()!;
 
     /// <summary>A seed whose first draws among <paramref name="n"/> shirts are <paramref name="draws"/>.</summary>
     private static int SeedDrawing(int n, params int[] draws)
@@ -59,7 +58,7 @@ public class ShirtShopTests
         }
     }
 
-    private static int Key(TestRuntime rt, int shirt) => rt.Runtime.Prefs.GetInt("Unlocked_Item" + shirt);
+    private static int Key(GameRuntime rt, int shirt) => rt.Runtime.Prefs.GetInt("Unlocked_Item" + shirt);
 
     [Fact]
     public void A_fresh_shop_prices_100_frees_shirt_0_and_locks_the_rest()
@@ -122,7 +121,7 @@ public class ShirtShopTests
     {
         using var dir = new TempDirectory();
         int[] prices = new int[3];
-        using (var rt = new TestRuntime(build: s => BuildShop(s, 4), dataDir: dir.Path))
+        using (var rt = GameRuntime.Fixture(build: s => BuildShop(s, 4), dataDir: dir.Path))
         {
             rt.Runtime.Prefs.SetInt(gameConstants.coinsPreFix, 10_000);
             rt.Frames(2);
@@ -145,7 +144,7 @@ public class ShirtShopTests
             shop.UnlockRandom();
             Assert.Equal(coins - 250, gameConstants.getMoney());
         }
-        using var again = new TestRuntime(build: s => BuildShop(s, 4), dataDir: dir.Path);
+        using var again = GameRuntime.Fixture(build: s => BuildShop(s, 4), dataDir: dir.Path);
         again.Frames(2);
         var reopened = ShopOf(again);
         Assert.False(reopened.unlockBtn!.Interactable);
@@ -156,7 +155,7 @@ public class ShirtShopTests
     public void Reset_locks_every_shirt_in_that_frame_and_the_next_visit_frees_shirt_0()
     {
         using var dir = new TempDirectory();
-        using (var rt = new TestRuntime(build: s => BuildShop(s, 4), dataDir: dir.Path))
+        using (var rt = GameRuntime.Fixture(build: s => BuildShop(s, 4), dataDir: dir.Path))
         {
             rt.Frames(2);
             var shop = ShopOf(rt);
@@ -167,7 +166,7 @@ public class ShirtShopTests
             Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(0, Key(rt, i)));
             Assert.Equal(0, rt.Runtime.Prefs.GetInt("Unlocked_ItemCount"));
         }
-        using var again = new TestRuntime(build: s => BuildShop(s, 4), dataDir: dir.Path);
+        using var again = GameRuntime.Fixture(build: s => BuildShop(s, 4), dataDir: dir.Path);
         again.Frames(2);
         Assert.Equal(1, Key(again, 0));
     }

@@ -23,11 +23,11 @@ internal sealed class KickFixture : IDisposable
     private KickFixture(float maxKickTime)
     {
         _maxKickTime = maxKickTime;
-        Run = MatchRuntime.Fixture(BuildScene);
+        Run = GameRuntime.Fixture(BuildScene);
         Run.Frames(2);
     }
 
-    public MatchRuntime Run { get; }
+    public GameRuntime Run { get; }
     public gameControler Match { get; private set; } = null!;
     public SceneObject Runner { get; private set; } = null!;
     public Body Ball { get; private set; } = null!;

@@ -14,7 +14,7 @@ namespace Dropkick.Game.Tests.Match;
 public class KickStageTests
 {
     /// <summary>Starts the match and puts the runner in the kick zone; returns the clock time of the entry.</summary>
-    private static double EnterKickZone(MatchRuntime run)
+    private static double EnterKickZone(GameRuntime run)
     {
         var match = run.Match();
         match.TapToPlay();
@@ -44,7 +44,7 @@ public class KickStageTests
         Assert.False(match.KickStageGroup!.ActiveSelf);
 
         Assert.True(run.FramesUntil(() => match.KickStageGroup.ActiveSelf, 90));
-        Assert.InRange(run.Runtime.Clock.Time - entered, 1.0, 1.0 + 2 * MatchRuntime.FrameTime);
+        Assert.InRange(run.Runtime.Clock.Time - entered, 1.0, 1.0 + 2 * GameRuntime.FrameTime);
         Assert.Equal(30f, data.thirdAIFollowDistance);
         foreach (var chaser in match.KickStageGroup.Transform.Children)
         {
@@ -56,7 +56,7 @@ public class KickStageTests
         Assert.True(match.gameCanvas[3].Enabled);
 
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 60));
-        Assert.InRange(run.Runtime.Clock.Time - entered, 1.3, 1.3 + 3 * MatchRuntime.FrameTime);
+        Assert.InRange(run.Runtime.Clock.Time - entered, 1.3, 1.3 + 3 * GameRuntime.FrameTime);
         var pivot = data.Arrow!.Transform.Parent!;
         Assert.InRange(Euler.Wrap360(pivot.EulerAngles.Y), 138f, 142f);
         Assert.True(pivot.Object.Get<itweenRotateHandler>()!.Enabled);
@@ -94,7 +94,7 @@ public class KickStageTests
         run.GameSeconds(0.4f);
         // The power climbs at one unit per second from the arrow stop, shown a frame late.
         double since = run.Runtime.Clock.Time - stopped;
-        Assert.InRange(slider.Value, since - 2 * MatchRuntime.FrameTime, since);
+        Assert.InRange(slider.Value, since - 2 * GameRuntime.FrameTime, since);
         match.stopSpeedMoving();
         float power = slider.Value;
         Assert.True(run.Runner().kickRugby2);
@@ -134,7 +134,7 @@ public class KickStageTests
 
         Assert.True(run.FramesUntil(() => !data.speedStopBtn!.ActiveSelf && data.arrowStopBtn!.ActiveSelf, 400));
         // The contact comes in the first physics step after the tackler is put on the runner.
-        Assert.InRange(run.Runtime.Clock.Time - caught, 3.0, 3.0 + 4 * MatchRuntime.FrameTime);
+        Assert.InRange(run.Runtime.Clock.Time - caught, 3.0, 3.0 + 4 * GameRuntime.FrameTime);
         Assert.False(run.Runner().kickRugby2);
         Assert.Equal(0f, data.kickTime);
         Assert.False(data.realRugby!.ActiveSelf);
@@ -144,7 +144,7 @@ public class KickStageTests
         Assert.Equal(180f, Euler.Wrap360(match.Runner!.Transform.EulerAngles.Y), 2);
 
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 60));
-        Assert.InRange(run.Runtime.Clock.Time - caught, 3.3, 3.3 + 4 * MatchRuntime.FrameTime);
+        Assert.InRange(run.Runtime.Clock.Time - caught, 3.3, 3.3 + 4 * GameRuntime.FrameTime);
         var pivot = data.Arrow!.Transform.Parent!;
         Assert.InRange(Euler.Wrap360(pivot.EulerAngles.Y), 108f, 112f);
         Assert.True(pivot.Object.Get<itweenRotateHandler>()!.Enabled);

@@ -56,7 +56,7 @@ public class KickTests
             if (before < kick.Data.maxKickTime)
             {
                 Assert.False(kick.Match.gameOver);
-                Assert.Equal(before + MatchRuntime.FrameTime, kick.Data.kickTime, 5);
+                Assert.Equal(before + GameRuntime.FrameTime, kick.Data.kickTime, 5);
                 framesCounted++;
                 continue;
             }
@@ -82,7 +82,7 @@ public class KickTests
 
         kick.Run.Frames(60);
 
-        Assert.InRange(kick.Data.kickTime, 0.25f, 0.25f + MatchRuntime.FrameTime);
+        Assert.InRange(kick.Data.kickTime, 0.25f, 0.25f + GameRuntime.FrameTime);
         Assert.False(kick.Match.gameOver);
         Assert.True(kick.Data.Arrow!.ActiveSelf);
         Assert.NotEqual(MatchOutcome.Lost, GameSession.Of(kick.Run.Runtime).LastOutcome);

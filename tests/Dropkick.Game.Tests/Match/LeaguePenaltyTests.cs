@@ -6,10 +6,10 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class LeaguePenaltyTests
 {
-    private static (int current, int unlocked) Levels(MatchRuntime run) =>
+    private static (int current, int unlocked) Levels(GameRuntime run) =>
         (run.Runtime.Prefs.GetInt(gameConstants.currentLevel), run.Runtime.Prefs.GetInt(gameConstants.Level));
 
-    private static MatchRuntime LostMatch(int level, int unlocked)
+    private static GameRuntime LostMatch(int level, int unlocked)
     {
         var run = MatchPlay.Start(level, unlocked);
         run.Ads.Initialise();

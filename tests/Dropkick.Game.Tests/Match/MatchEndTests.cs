@@ -7,7 +7,7 @@ public class MatchEndTests
 {
     public enum Ending { Goal, Miss, Catch }
 
-    private static void End(MatchRuntime run, Ending how)
+    private static void End(GameRuntime run, Ending how)
     {
         switch (how)
         {

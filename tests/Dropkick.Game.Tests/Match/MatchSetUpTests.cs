@@ -10,10 +10,10 @@ public class MatchSetUpTests
     private const int Environments = 3;
 
     /// <summary>A controller with three scenery sets and nothing else, so the environment draw is the first draw of the run.</summary>
-    private static (MatchRuntime run, SceneObject[] envs) EnvironmentFixture(int level, int storedEnvironment, int seed)
+    private static (GameRuntime run, SceneObject[] envs) EnvironmentFixture(int level, int storedEnvironment, int seed)
     {
         SceneObject[] envs = Array.Empty<SceneObject>();
-        var run = MatchRuntime.Fixture(scene =>
+        var run = GameRuntime.Fixture(scene =>
         {
             envs = Enumerable.Range(0, Environments).Select(i =>
             {

@@ -10,13 +10,9 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class RunnerMovementTests
 {
-    private static void Steer(MatchRuntime run, Vector2 stick, int frames)
+    private static void Steer(GameRuntime run, Vector2 stick, int frames)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            run.Runtime.Input.Feed(new InputFrame { GamepadStick = stick });
-            run.Frames();
-        }
+        run.Frames(frames, new InputFrame { GamepadStick = stick });
     }
 
     [Theory]

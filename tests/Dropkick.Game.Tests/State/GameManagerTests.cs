@@ -44,7 +44,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void What_one_screen_sets_is_still_there_after_scene_loads()
     {
-        using var rt = new TestRuntime(sceneCount: 3);
+        using var rt = GameRuntime.Fixture(scenes: 3);
         var state = GameManager.Instance;
         state.gunNum = 2;
         state.HorseRacing = true;

@@ -4,6 +4,7 @@ using Dropkick.Platform.Core;
 
 namespace Dropkick.Game.Tests.State;
 
+[Collection(ProcessWideState.Name)]
 public class gameConstantsTests
 {
     private static void SetPurse(int coins) => Runtime.Current.Prefs.SetInt(gameConstants.coinsPreFix, coins);
@@ -12,7 +13,7 @@ public class gameConstantsTests
     public void A_fresh_install_reads_zero_everywhere_and_progress_outlives_the_process()
     {
         using var dir = new TempDirectory();
-        using (var rt = new TestRuntime(dataDir: dir.Path))
+        using (var rt = GameRuntime.Fixture(dataDir: dir.Path))
         {
             var prefs = rt.Runtime.Prefs;
             Assert.Equal(0, gameConstants.getMoney());
@@ -35,7 +36,7 @@ public class gameConstantsTests
         foreach (var stored in new[] { "\"coinsCounter\"", "\"gunNumber2\"", "\"Privacy\"", "\"rate\"" })
             Assert.Contains(stored, file);
 
-        using var next = new TestRuntime(dataDir: dir.Path);
+        using var next = GameRuntime.Fixture(dataDir: dir.Path);
         Assert.Equal(100, gameConstants.getMoney());
         Assert.True(gameConstants.privacyCheck());
     }
@@ -68,7 +69,7 @@ public class gameConstantsTests
     [InlineData(0, 50, false, 0)]
     public void Paying_needs_a_purse_that_covers_the_price(int purse, int price, bool paid, int left)
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         SetPurse(purse);
 
         Assert.Equal(paid, gameConstants.buyProcess(price));
@@ -83,7 +84,7 @@ public class gameConstantsTests
     [InlineData(99_099, 100, 99_099)]
     public void Earning_is_gated_at_98999_not_clamped(int purse, int reward, int after)
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         SetPurse(purse);
         gameConstants.updateCurrency(reward);
         Assert.Equal(after, gameConstants.getMoney());
@@ -97,7 +98,7 @@ public class gameConstantsTests
     [InlineData(3, false)]
     public void Privacy_and_profile_count_as_done_only_at_2(int? stored, bool done)
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         if (stored is { } value)
         {
             gameConstants.setPrivacy(value);
@@ -127,7 +128,7 @@ public class gameConstantsTests
     [MemberData(nameof(Steps))]
     public void Scene_steps_are_relative_to_the_index_they_are_given(string step, int from, int expected)
     {
-        using var rt = new TestRuntime(sceneCount: 3, startScene: 1);
+        using var rt = GameRuntime.Fixture(scenes: 3, startScene: 1);
         StepOf(step)(from);
         rt.Frames(1);
         Assert.Equal(expected, rt.Runtime.Scenes.ActiveIndex);
@@ -139,7 +140,7 @@ public class gameConstantsTests
     [InlineData("specific", 3)]
     public void A_step_off_the_build_list_is_refused_with_a_log_line(string step, int from)
     {
-        using var rt = new TestRuntime(sceneCount: 3, startScene: 1);
+        using var rt = GameRuntime.Fixture(scenes: 3, startScene: 1);
         StepOf(step)(from);
         rt.Frames(1);
         Assert.Equal(1, rt.Runtime.Scenes.ActiveIndex);
@@ -149,7 +150,7 @@ public class gameConstantsTests
     [Fact]
     public void The_asynchronous_step_hands_back_a_handle_that_finishes_in_the_next_scene()
     {
-        using var rt = new TestRuntime(sceneCount: 3, startScene: 0);
+        using var rt = GameRuntime.Fixture(scenes: 3, startScene: 0);
         var load = gameConstants.loadNextLevelwithAsync(rt.Runtime.Scenes.ActiveIndex);
         Assert.NotNull(load);
         Assert.Equal(1, load.Index);
@@ -178,7 +179,7 @@ public class gameConstantsTests
     [Fact]
     public void The_click_plays_the_sound_of_the_object_named_btnSound_and_is_silent_without_it()
     {
-        using var rt = new TestRuntime();
+        using var rt = GameRuntime.Fixture();
         var other = new Sound();
         rt.Create("bgSound").Add(other);
         gameConstants.playBtnSound(); // no "btnSound" yet: nothing happens

@@ -1,61 +1,135 @@
 using Dropkick.Game.Frontend;
+using Dropkick.Game.Match;
 using Dropkick.Game.Promo;
 using Dropkick.Game.Scenes;
+using Dropkick.Platform.Animation;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
+using Dropkick.Platform.Navigation;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.Scenes;
 using Dropkick.Platform.Services;
+using Dropkick.Platform.Tweening;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Tests.Support;
 
 /// <summary>
-/// The game's own build list in a headless runtime with the scripted services (ads, browser, reachability over a real
-/// HTTP client), started from a clean process state, stepped at fixed 1/60 s frames.
+/// A headless runtime set up as the app sets it up: the platform's systems, the scripted services (ads, browser,
+/// reachability over a real HTTP client), the game's settings, seeded randomness and fixed 1/60 s frames. It plays
+/// either the game's own build list or scenes built by the test. Every run starts from a fresh process's shared state
+/// and leaves it fresh for the next.
 /// </summary>
 internal sealed class GameRuntime : IDisposable
 {
-    public GameRuntime(int startScene = 0, Action<Runtime>? prepare = null, GameSettings? settings = null, string? dataDir = null)
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>The game's build list with <paramref name="startScene"/> loaded; <paramref name="prepare"/> runs before it loads.</summary>
+    public GameRuntime(int startScene = 0, Action<Runtime>? prepare = null, GameSettings? settings = null, string? dataDir = null, int seed = 1)
+        : this(BuildList.Register, startScene, prepare, settings, dataDir, seed)
     {
-        BgSoundController.ForgetInstance();
-        ServerIconAD.ForgetInstance();
-        GameManager.ForgetInstance();
-        gameConstants.playBgSound = true;
-        gameConstants.showAds = true;
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Seed = 1, Headless = true, EchoLog = false });
+    }
+
+    private GameRuntime(Action<SceneCatalog> register, int startScene, Action<Runtime>? prepare, GameSettings? settings, string? dataDir, int seed)
+    {
+        ForgetProcessState();
+        Runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Seed = seed, Headless = true, EchoLog = false });
         UiSystem.Install(Runtime);
         AudioSystem.Install(Runtime);
+        PhysicsWorld.Install(Runtime);
+        AnimationSystem.Install(Runtime);
+        TweenService.Install(Runtime);
+        NavWorld.Install(Runtime);
         Services = PlatformServices.Install(Runtime, new ServiceOptions { Scripted = true });
         Runtime.Services.Set(settings ?? new GameSettings());
+        register(Runtime.Scenes);
         prepare?.Invoke(Runtime);
-        BuildList.Register(Runtime.Scenes);
         Runtime.Scenes.Load(startScene);
         Runtime.EndFrame();
     }
 
+    /// <summary>
+    /// A build list of <paramref name="scenes"/> scenes, each assembled by <paramref name="build"/> (which can tell them
+    /// apart by <see cref="Scene.BuildIndex"/>), with <paramref name="startScene"/> loaded after <paramref name="prepare"/> ran.
+    /// </summary>
+    public static GameRuntime Fixture(Action<Scene>? build = null, Action<Runtime>? prepare = null, int scenes = 1, int startScene = 0,
+        GameSettings? settings = null, string? dataDir = null, int seed = 1) =>
+        new(catalog =>
+        {
+            for (int i = 0; i < scenes; i++) catalog.Add($"fixture {i}", build ?? (_ => { }));
+        }, startScene, prepare, settings, dataDir, seed);
+
     public Runtime Runtime { get; }
     public InstalledServices Services { get; }
+    public Scene Scene => Runtime.Scenes.Active;
     public ScriptedAdService Ads => Runtime.Services.Require<ScriptedAdService>();
     public ScriptedBrowser Browser => Runtime.Services.Require<ScriptedBrowser>();
     public ScriptedNetwork Network => Runtime.Services.Require<ScriptedNetwork>();
     public Platform.Storage.Prefs Prefs => Runtime.Prefs;
 
+    public SceneObject Create(string name, Transform? parent = null) => Scene.CreateObject(name, parent);
+
     public T Find<T>() where T : class => Runtime.FindBehaviour<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
 
-    public Platform.Core.SceneObject Object(string name) =>
+    /// <summary>The object named <paramref name="name"/> in the active scene or among those kept across loads.</summary>
+    public SceneObject Object(string name) =>
         Runtime.Scenes.Active.Objects.FirstOrDefault(o => o.Name == name) ?? Runtime.Scenes.Kept.Objects.FirstOrDefault(o => o.Name == name)
         ?? throw new InvalidOperationException($"No object '{name}'.");
 
-    public void Frames(int count = 1, Platform.Input.InputFrame input = default)
+    /// <summary>Steps <paramref name="count"/> frames, each fed <paramref name="input"/> (by default nothing held).</summary>
+    public void Frames(int count = 1, InputFrame input = default)
     {
         for (int i = 0; i < count; i++)
         {
             Runtime.Input.Feed(input);
-            Runtime.Frame(TestRuntime.FrameTime);
+            Runtime.Frame(FrameTime);
             Runtime.EndFrame();
         }
     }
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestRuntime.FrameTime - 1e-4f));
+    /// <summary>Steps until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    public void Dispose() => Runtime.Dispose();
+    /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void GameSeconds(float seconds)
+    {
+        double end = Runtime.Clock.Time + seconds - 1e-6;
+        int guard = 0;
+        while (Runtime.Clock.Time < end && guard++ < 100_000) Frames();
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds after a frame; false when it has not within the limit.</summary>
+    public bool FramesUntil(Func<bool> done, int limit = 3000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            Frames();
+            if (done()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Lines the game logged that report a failure caught by the runtime.</summary>
+    public IEnumerable<string> Failures() =>
+        Runtime.Log.Recent.Where(l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("failed", StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ForgetProcessState();
+    }
+
+    private static void ForgetProcessState()
+    {
+        BgSoundController.ForgetInstance();
+        ServerIconAD.ForgetInstance();
+        GameManager.ForgetInstance();
+        GameManager2.ForgetInstance();
+        gameControler.Instance = null;
+        PlayerController.Instance = null;
+        gameConstants.gameStarted = false;
+        gameConstants.playBgSound = true;
+        gameConstants.showAds = true;
+    }
 }

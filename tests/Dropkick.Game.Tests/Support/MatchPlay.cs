@@ -12,32 +12,32 @@ internal static class MatchPlay
     public const int MatchScene = 2;
 
     /// <summary>The match scene at <paramref name="level"/>, with <paramref name="unlocked"/> as the highest level reached.</summary>
-    public static MatchRuntime Start(int level, int? unlocked = null, Action<Runtime>? before = null, int seed = 1)
+    public static GameRuntime Start(int level, int? unlocked = null, Action<Runtime>? before = null, int seed = 1)
     {
-        var run = MatchRuntime.Game(MatchScene, rt =>
+        var run = new GameRuntime(MatchScene, rt =>
         {
             rt.Prefs.SetInt(gameConstants.currentLevel, level);
             rt.Prefs.SetInt(gameConstants.Level, unlocked ?? level);
             before?.Invoke(rt);
-        }, seed);
+        }, seed: seed);
         // Creation in the first frame, first runs in the same frame; one more lets everything settle.
         run.Frames(2);
         return run;
     }
 
-    public static gameControler Match(this MatchRuntime run) => gameControler.Instance ?? throw new InvalidOperationException("no match controller");
+    public static gameControler Match(this GameRuntime run) => gameControler.Instance ?? throw new InvalidOperationException("no match controller");
 
-    public static PlayerController Runner(this MatchRuntime run) => PlayerController.Instance ?? throw new InvalidOperationException("no runner");
+    public static PlayerController Runner(this GameRuntime run) => PlayerController.Instance ?? throw new InvalidOperationException("no runner");
 
     public static bool Decided(this gameControler match) => match.gameWin || match.gameOver;
 
-    public static SceneObject GoalZone(this MatchRuntime run) => run.Runtime.FindWithTag("pass") ?? throw new InvalidOperationException("no goal zone");
+    public static SceneObject GoalZone(this GameRuntime run) => run.Runtime.FindWithTag("pass") ?? throw new InvalidOperationException("no goal zone");
 
-    public static SceneObject FailZone(this MatchRuntime run) =>
+    public static SceneObject FailZone(this GameRuntime run) =>
         run.Match().CurrentLevelObject?.Transform.Find("FailZone")?.Object ?? throw new InvalidOperationException("no fail zone");
 
     /// <summary>Puts the kicked ball, at rest, in the middle of <paramref name="zone"/> and steps until the physics has seen it there.</summary>
-    public static void BallInto(this MatchRuntime run, SceneObject zone)
+    public static void BallInto(this GameRuntime run, SceneObject zone)
     {
         var ball = run.Match().playerData.realRugby!;
         ball.SetActive(true);
@@ -47,16 +47,16 @@ internal static class MatchPlay
         run.Frames(3);
     }
 
-    public static void Goal(this MatchRuntime run) => run.BallInto(run.GoalZone());
+    public static void Goal(this GameRuntime run) => run.BallInto(run.GoalZone());
 
-    public static void Miss(this MatchRuntime run) => run.BallInto(run.FailZone());
+    public static void Miss(this GameRuntime run) => run.BallInto(run.FailZone());
 
     /// <summary>The running-stage tacklers of the current level.</summary>
-    public static AIScript[] RunningTacklers(this MatchRuntime run) =>
+    public static AIScript[] RunningTacklers(this GameRuntime run) =>
         run.Match().RunningStageGroup!.Transform.Children.Select(c => c.Object.Get<AIScript>()!).ToArray();
 
     /// <summary>Puts <paramref name="tackler"/> on the runner and steps until the contact has been handled.</summary>
-    public static void CatchBy(this MatchRuntime run, AIScript tackler)
+    public static void CatchBy(this GameRuntime run, AIScript tackler)
     {
         var runner = run.Match().Runner!;
         var body = tackler.Get<Body>()!;
