@@ -1,13 +1,7 @@
 using Dropkick.Game;
 using Dropkick.Game.Scenes;
-using Dropkick.Platform.Animation;
-using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
-using Dropkick.Platform.Navigation;
-using Dropkick.Platform.Physics;
 using Dropkick.Platform.Services;
-using Dropkick.Platform.Tweening;
-using Dropkick.Platform.UI;
 
 namespace Dropkick.App;
 
@@ -23,7 +17,7 @@ public static class Startup
             Seed = options.Seed ?? (options.Headless ? 1 : null),
             Headless = options.Headless,
         });
-        InstallPlatform(runtime);
+        EngineSystems.Install(runtime);
         PlatformServices.Install(runtime, new ServiceOptions
         {
             Scripted = options.Headless,
@@ -44,17 +38,6 @@ public static class Startup
         runtime.Scenes.Load(first);
         runtime.EndFrame();
         return runtime;
-    }
-
-    /// <summary>The engine's systems every scene may use.</summary>
-    public static void InstallPlatform(Runtime runtime)
-    {
-        UiSystem.Install(runtime);
-        AudioSystem.Install(runtime);
-        PhysicsWorld.Install(runtime);
-        AnimationSystem.Install(runtime);
-        TweenService.Install(runtime);
-        NavWorld.Install(runtime);
     }
 
     /// <summary>The addresses the game is configured with; an option left out keeps the game's default.</summary>

@@ -8,10 +8,8 @@ using Dropkick.Game.Frontend;
 using Dropkick.Game.Promo;
 using Dropkick.Game.Scenes;
 using Dropkick.Game.State;
-using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Services;
-using Dropkick.Platform.UI;
 using Dropkick.PromoServer;
 
 string outDir = args.Length > 0 ? args[0] : "shots";
@@ -47,8 +45,7 @@ void Shot(string name, int scene, Action<Runtime>? prepare, Action<Runtime>? act
     var data = Path.Combine(Path.GetTempPath(), "dropkick-shots", name);
     if (Directory.Exists(data)) Directory.Delete(data, true);
     using var runtime = new Runtime(new RuntimeOptions { DataDirectory = data, Seed = 1 });
-    UiSystem.Install(runtime);
-    AudioSystem.Install(runtime);
+    EngineSystems.Install(runtime);
     PlatformServices.Install(runtime, new ServiceOptions { Scripted = true });
     runtime.Services.Set(new GameSettings { PromoFeed = feed.Url("/feed.json") });
     prepare?.Invoke(runtime);

@@ -1,13 +1,8 @@
 using System.Numerics;
 using Dropkick.Game.Scenes;
 using Dropkick.Game.Tests.Support;
-using Dropkick.Platform.Animation;
-using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
-using Dropkick.Platform.Navigation;
-using Dropkick.Platform.Physics;
-using Dropkick.Platform.Tweening;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Tests.Showcase;
@@ -25,12 +20,7 @@ internal sealed class ShowcaseRun : IDisposable
     public ShowcaseRun()
     {
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = _data.Path, Seed = 1, Headless = true, EchoLog = false });
-        UiSystem.Install(Runtime);
-        AudioSystem.Install(Runtime);
-        PhysicsWorld.Install(Runtime);
-        AnimationSystem.Install(Runtime);
-        TweenService.Install(Runtime);
-        NavWorld.Install(Runtime);
+        EngineSystems.Install(Runtime);
         BuildList.Register(Runtime.Scenes);
         Runtime.Scenes.Load(Runtime.Scenes.IndexOf("showcase"));
         Runtime.EndFrame();

@@ -2,16 +2,10 @@ using Dropkick.Game.Frontend;
 using Dropkick.Game.Match;
 using Dropkick.Game.Promo;
 using Dropkick.Game.Scenes;
-using Dropkick.Platform.Animation;
-using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
-using Dropkick.Platform.Navigation;
-using Dropkick.Platform.Physics;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.Services;
-using Dropkick.Platform.Tweening;
-using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Tests.Support;
 
@@ -35,12 +29,7 @@ internal sealed class GameRuntime : IDisposable
     {
         ForgetProcessState();
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Seed = seed, Headless = true, EchoLog = false });
-        UiSystem.Install(Runtime);
-        AudioSystem.Install(Runtime);
-        PhysicsWorld.Install(Runtime);
-        AnimationSystem.Install(Runtime);
-        TweenService.Install(Runtime);
-        NavWorld.Install(Runtime);
+        EngineSystems.Install(Runtime);
         Services = PlatformServices.Install(Runtime, new ServiceOptions { Scripted = true });
         Runtime.Services.Set(settings ?? new GameSettings());
         register(Runtime.Scenes);
