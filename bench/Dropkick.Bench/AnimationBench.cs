@@ -16,10 +16,7 @@ public class AnimationBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, EchoLog = false });
-        _runtime.Scenes.Add("bench", _ => { });
-        _runtime.Scenes.Load(0);
-        _runtime.EndFrame();
+        _runtime = BenchRuntime.Start();
 
         var runner = new AnimationGraph("runner");
         runner.AddFloat("InputX").AddFloat("InputY").AddBool("back");

@@ -16,10 +16,7 @@ public class AudioMixBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, EchoLog = false });
-        _runtime.Scenes.Add("bench", _ => { });
-        _runtime.Scenes.Load(0);
-        _runtime.EndFrame();
+        _runtime = BenchRuntime.Start();
         _mixer = AudioSystem.Install(_runtime);
         var clips = AudioSystem.Clips(_runtime).All.ToArray();
         for (int i = 0; i < 8; i++)

@@ -33,11 +33,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, EchoLog = false, Seed = 1 });
-        _world = PhysicsWorld.Install(_runtime);
-        _runtime.Scenes.Add("match", Build);
-        _runtime.Scenes.Load(0);
-        _runtime.EndFrame();
+        _runtime = BenchRuntime.Start(Build, runtime => _world = PhysicsWorld.Install(runtime));
         _runtime.Frame(1f / 60f);
         for (int i = 0; i < 300; i++) PhysicsStep();
         if (_world.BodyCount != 20 || _world.ColliderCount != 40)

@@ -55,8 +55,7 @@ public class RuntimeFrameBench
     [GlobalSetup]
     public void SetUp()
     {
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, EchoLog = false, Seed = 1 });
-        _runtime.Scenes.Add("bench", scene =>
+        _runtime = BenchRuntime.Start(scene =>
         {
             for (int i = 0; i < Objects; i++)
             {
@@ -65,21 +64,13 @@ public class RuntimeFrameBench
                 obj.Add(new Worker { Index = i, Sequence = WithSequences && i % 4 == 0 });
             }
         });
-        _runtime.Scenes.Load(0);
-        _runtime.EndFrame();
         // Past creation and first runs: what follows is the steady state.
-        for (int i = 0; i < 60; i++) Step();
+        for (int i = 0; i < 60; i++) BenchRuntime.Frame(_runtime);
     }
 
     [Benchmark]
-    public void Frame() => Step();
+    public void Frame() => BenchRuntime.Frame(_runtime);
 
     [GlobalCleanup]
     public void TearDown() => _runtime.Dispose();
-
-    private void Step()
-    {
-        _runtime.Frame(1f / 60f);
-        _runtime.EndFrame();
-    }
 }

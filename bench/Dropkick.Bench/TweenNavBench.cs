@@ -28,8 +28,7 @@ public class TweenNavBench
     [GlobalSetup]
     public void SetUp()
     {
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, EchoLog = false, Seed = 1 });
-        _runtime.Scenes.Add("bench", scene =>
+        _runtime = BenchRuntime.Start(scene =>
         {
             var area = scene.CreateObject("pitch").Add<NavArea>();
             area.SetRectangle(Vector3.Zero, 40f, 60f);
@@ -54,21 +53,13 @@ public class TweenNavBench
                 else Tweens.ScaleTo(obj, new TweenOptions { { "amount", new Vector3(2f) }, { "time", 0.5f }, { "looptype", loop }, { "easetype", "spring" } });
             }
         });
-        _runtime.Scenes.Load(0);
-        _runtime.EndFrame();
         // Past creation, first runs and the first path plans: what follows is the steady state.
-        for (int i = 0; i < 120; i++) Step();
+        for (int i = 0; i < 120; i++) BenchRuntime.Frame(_runtime);
     }
 
     [Benchmark]
-    public void Frame() => Step();
+    public void Frame() => BenchRuntime.Frame(_runtime);
 
     [GlobalCleanup]
     public void TearDown() => _runtime.Dispose();
-
-    private void Step()
-    {
-        _runtime.Frame(1f / 60f);
-        _runtime.EndFrame();
-    }
 }
