@@ -3,6 +3,7 @@ using Dropkick.Game.Actors;
 using Dropkick.Game.Behaviours;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Animation;
+using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
 using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
@@ -113,6 +114,42 @@ public class KickStageTests
         var facing = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0, aim, 0));
         Assert.True(Vector3.Dot(new Vector3(v.X, 0, v.Z), facing) > 0.9f * new Vector2(v.X, v.Z).Length(), $"ball velocity {v} against aim {aim}");
         Assert.True(v.Y > 0f);
+    }
+
+    /// <summary>One tap, through the UI, at the centre of <paramref name="control"/>.</summary>
+    private static void TapOn(GameRuntime run, SceneObject control)
+    {
+        var canvas = control.GetInParent<Canvas>()!;
+        var at = canvas.CanvasToScreen(control.Get<UiRect>()!.CanvasArea.Center);
+        run.Frames(1, new Platform.Input.InputFrame { PointerPosition = at, PointerHeld = true });
+        run.Frames(1, new Platform.Input.InputFrame { PointerPosition = at, PointerHeld = false });
+    }
+
+    [Fact]
+    public void Once_the_ball_is_struck_a_tap_on_the_power_button_does_not_place_and_kick_it_again()
+    {
+        using var run = MatchPlay.Start(2);
+        var match = run.Match();
+        var data = match.playerData;
+        var runner = match.Runner!.Get<AnimationController>()!;
+        EnterKickZone(run);
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        run.GameSeconds(1.5f);
+        TapOn(run, data.arrowStopBtn!);
+        Assert.True(data.speedStopBtn!.ActiveSelf);
+        run.GameSeconds(0.3f);
+        TapOn(run, data.speedStopBtn);
+        Assert.True(run.Runner().kickRugby2);
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
+        run.GameSeconds(0.3f);
+
+        // The button is still where it was; a tap there must not bring the ball back for a second kick.
+        var ball = data.realRugby!.Transform;
+        float away = Vector3.Distance(ball.Position, match.Runner.Transform.Position);
+        TapOn(run, data.speedStopBtn);
+        run.GameSeconds(0.5f);
+        Assert.NotEqual("BallPlacing", runner.CurrentState.Name);
+        Assert.True(Vector3.Distance(ball.Position, match.Runner.Transform.Position) > away, "the ball came back to the runner");
     }
 
     [Fact]
