@@ -47,9 +47,9 @@ public static class MatchScene
 
         data.levelEnviroments = new[]
         {
-            PitchBuilder.Environment(scene, PitchBuilder.Kind.Day, sun, cheer),
-            PitchBuilder.Environment(scene, PitchBuilder.Kind.Night, sun, cheer),
-            PitchBuilder.Environment(scene, PitchBuilder.Kind.Snow, sun, cheer),
+            SceneryBuilder.Environment(scene, SceneryBuilder.Kind.Day, sun, cheer),
+            SceneryBuilder.Environment(scene, SceneryBuilder.Kind.Night, sun, cheer),
+            SceneryBuilder.Environment(scene, SceneryBuilder.Kind.Snow, sun, cheer),
         };
 
         var nav = scene.CreateObject("Walkable").Add<NavArea>();
