@@ -88,8 +88,9 @@ bool Shoot(Stage stage, string path)
 }
 
 /// <summary>
-/// One picture: the bot's goal, the level and environment it plays, when the picture is taken and how many frames
-/// later, while when the bot waits, and what is done to the game when the stage is reached.
+/// One picture: the bot's goal, the level and scenery set it plays, the condition that marks the stage, how many
+/// frames later the picture is taken, while which the bot keeps its hands off, and what is done to the game when
+/// the stage is reached.
 /// </summary>
-sealed record Stage(string Name, AutoplayGoal Goal, int Level, int Environment, Func<Runtime, bool> Reached, int After = 0, Func<Runtime, bool>? Hold = null,
-    Action<Runtime>? Act = null);
+sealed record Stage(string Name, AutoplayGoal Goal, int Level, int Environment, Func<Runtime, bool> Reached, int After = 0,
+    Func<Runtime, bool>? Hold = null, Action<Runtime>? Act = null);
