@@ -24,6 +24,7 @@ public static class Palette3D
     public static readonly Material Snow = new("Snow", Color.FromHex("#F4F8FC"));
     public static readonly Material Hedge = new("Hedge", Color.FromHex("#2F6B35"));
     public static readonly Material KickZone = new("KickZone", new Color(1f, 0.8f, 0.2f, 0.35f)) { Transparent = true, Unlit = true };
+    public static readonly Material KickZoneRim = new("KickZoneRim", Color.FromHex("#FFC93C")) { Unlit = true };
     public static readonly Material Arrow = new("Arrow", Color.FromHex("#FFC93C")) { Unlit = true };
 
     public static readonly Material[] Boards =

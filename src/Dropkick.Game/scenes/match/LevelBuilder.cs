@@ -52,6 +52,22 @@ internal static class LevelBuilder
         mark.Transform.Position = new Vector3(kz.X, PitchBuilder.Ground + 0.02f, kz.Z);
         mark.Transform.LocalScale = new Vector3(kz.Width, 1f, kz.Depth);
         mark.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZone });
+
+        // A bright rim, so the zone reads as the place to run to from the far end of the pitch.
+        const float rim = 0.3f;
+        float halfW = kz.Width / 2, halfD = kz.Depth / 2;
+        Rim(new Vector3(kz.X, 0, kz.Z - halfD), new Vector3(kz.Width + rim, 1, rim));
+        Rim(new Vector3(kz.X, 0, kz.Z + halfD), new Vector3(kz.Width + rim, 1, rim));
+        Rim(new Vector3(kz.X - halfW, 0, kz.Z), new Vector3(rim, 1, kz.Depth));
+        Rim(new Vector3(kz.X + halfW, 0, kz.Z), new Vector3(rim, 1, kz.Depth));
+
+        void Rim(Vector3 at, Vector3 size)
+        {
+            var edge = scene.CreateObject("Rim", zone.Transform);
+            edge.Transform.Position = new Vector3(at.X, PitchBuilder.Ground + 0.03f, at.Z);
+            edge.Transform.LocalScale = size;
+            edge.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZoneRim });
+        }
     }
 
     private static void FailZone(Scene scene, SceneObject level, KickZonePlacement kz)
