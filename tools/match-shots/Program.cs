@@ -26,6 +26,7 @@ static bool PopupShown() => Match() is { } m && m.popUps.Any(Shown);
 var stages = new Stage[]
 {
     new("tap-to-play", AutoplayGoal.None, 1, 0, _ => true, After: 45),
+    new("first-run", AutoplayGoal.Win, 1, 0, _ => Match() is { playGame: true }, After: 30),
     new("running", AutoplayGoal.Win, 3, 0, _ => Match() is { playGame: true } && Runner() is { } r && r.Transform.Position.Z < -2f),
     new("catch", AutoplayGoal.Catch, 2, 0, _ => GameManager.Instance.playerAttacked, After: 20),
     new("aim", AutoplayGoal.Win, 1, 0, _ => Shown(Match()?.playerData.arrowStopBtn) && Clear(), Hold: _ => Shown(Match()?.playerData.arrowStopBtn) && !Clear()),

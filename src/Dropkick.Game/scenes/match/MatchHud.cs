@@ -62,7 +62,7 @@ internal static class MatchHud
         tapText.Object.Add<UIopacityHandler>().fadingValue = 0.25f;
         ctl.taptoPlayBtn = tap.Object;
 
-        data.handAnim = Hint(prompts.Transform, "HandHint", "Drag the stick to run\npast the tacklers!", new Vector2(0, 760));
+        data.handAnim = Hint(prompts.Transform, "HandHint", "Drag the stick: run past the\ntacklers into the yellow zone!", new Vector2(0, 760));
         data.taptokick = Hint(prompts.Transform, "KickHint", "Tap AIM when the arrow points\nat the posts, then POWER!", new Vector2(0, 820));
 
         // Kick controls.
