@@ -125,8 +125,17 @@ public class KickStageTests
         run.Frames(1, new Platform.Input.InputFrame { PointerPosition = at, PointerHeld = false });
     }
 
-    [Fact]
-    public void Once_the_ball_is_struck_a_tap_on_the_power_button_does_not_place_and_kick_it_again()
+    /// <summary>One press of <paramref name="key"/>.</summary>
+    private static void Press(GameRuntime run, Platform.Input.Key key)
+    {
+        run.Frames(1, new Platform.Input.InputFrame { KeysHeld = new[] { key } });
+        run.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_ball_is_struck_the_power_button_does_not_place_and_kick_it_again(bool byKey)
     {
         using var run = MatchPlay.Start(2);
         var match = run.Match();
@@ -143,10 +152,11 @@ public class KickStageTests
         Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
         run.GameSeconds(0.3f);
 
-        // The button is still where it was; a tap there must not bring the ball back for a second kick.
+        // The button is still where it was, and its key still works elsewhere: neither may bring the ball back.
         var ball = data.realRugby!.Transform;
         float away = Vector3.Distance(ball.Position, match.Runner.Transform.Position);
-        TapOn(run, data.speedStopBtn);
+        if (byKey) Press(run, Platform.Input.Key.Space);
+        else TapOn(run, data.speedStopBtn);
         run.GameSeconds(0.5f);
         Assert.NotEqual("BallPlacing", runner.CurrentState.Name);
         Assert.True(Vector3.Distance(ball.Position, match.Runner.Transform.Position) > away, "the ball came back to the runner");
