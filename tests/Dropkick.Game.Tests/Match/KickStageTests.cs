@@ -144,10 +144,14 @@ public class KickStageTests
         EnterKickZone(run);
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
         run.GameSeconds(1.5f);
-        TapOn(run, data.arrowStopBtn!);
+        // A player at the keyboard presses the same key for both stops: one press must stop only the arrow.
+        if (byKey) Press(run, Platform.Input.Key.Space);
+        else TapOn(run, data.arrowStopBtn!);
         Assert.True(data.speedStopBtn!.ActiveSelf);
         run.GameSeconds(0.3f);
-        TapOn(run, data.speedStopBtn);
+        Assert.False(run.Runner().kickRugby2);
+        if (byKey) Press(run, Platform.Input.Key.Space);
+        else TapOn(run, data.speedStopBtn);
         Assert.True(run.Runner().kickRugby2);
         Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
         run.GameSeconds(0.3f);
