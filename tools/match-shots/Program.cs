@@ -41,6 +41,10 @@ var stages = new Stage[]
         Act: _ => Match()!.ShowRewwarded(), Hold: _ => Match() is { gameOver: true }),
     new("interstitial", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,
         Act: rt => Ads(rt)?.ShowInterstitial(), Hold: _ => Match() is { gameWin: true }),
+    new("paused", AutoplayGoal.Win, 1, 0, _ => Match() is { playGame: true } && Runner() is { } r && r.Transform.Position.Z < -4f,
+        After: 20, Act: _ => Match()!.pauseGame1()),
+    new("league-won", AutoplayGoal.Win, 5, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,
+        Act: rt => rt.Services.Get<Dropkick.Platform.Services.DesktopAdService>()?.Close(), Hold: _ => Match() is { gameWin: true }),
     new("night", AutoplayGoal.None, 2, 1, _ => true, After: 45),
     new("snow", AutoplayGoal.None, 7, 2, _ => true, After: 45),
 };

@@ -36,6 +36,8 @@ internal static class MatchPopups
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
+        UiObjects.Text(UiObjects.Box(pausePanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 150)),
+            "Take a breather —\nthe tacklers will wait.", 52, Palette.White);
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
             .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.P, Platform.Input.Key.Space } });
         RetryButtons(pausePanel, ctl, 140);
