@@ -49,7 +49,7 @@ public static class ShopScene
 
         WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 170), new Vector2(640, 170), "PLAY", IconKind.Play, Green, GreenDark)
             .Bind(levels, nameof(levelHandler.levelLoad));
-        RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 170), 130, IconKind.Lock, Gold, NavyDeep).Bind(levels, nameof(levelHandler.PrivacyPolicy));
+        RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 190), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
 
         levels.privacyBox = MenuScene.BuildPrivacyPanel(root, "privacyBox", levels, runtime);
         levels.loading = Loading(root);
