@@ -91,8 +91,8 @@ internal static class MatchHud
 
         MatchPopups.Build(prompts.Transform, ctl);
 
-        // The screen fade lives on its own canvas above everything.
-        var fadeCanvas = UiObjects.Canvas(scene, "FadeCanvas", 9);
+        // The screen fade darkens the pitch and the controls; the hints and pop-ups stay above it, readable.
+        var fadeCanvas = UiObjects.Canvas(scene, "FadeCanvas", 4);
         var fade = UiObjects.Fill(fadeCanvas.Transform, "Fade");
         var fadeImage = UiObjects.Image(fade, Color.Clear);
         fadeImage.RaycastTarget = false;
