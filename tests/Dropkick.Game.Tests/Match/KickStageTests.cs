@@ -133,34 +133,41 @@ public class KickStageTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Once_the_ball_is_struck_the_power_button_does_not_place_and_kick_it_again(bool byKey)
+    [InlineData(null)]
+    [InlineData(Platform.Input.Key.Space)]
+    [InlineData(Platform.Input.Key.Enter)]
+    public void Once_the_ball_is_struck_the_power_button_does_not_place_and_kick_it_again(Platform.Input.Key? key)
     {
         using var run = MatchPlay.Start(2);
         var match = run.Match();
         var data = match.playerData;
         var runner = match.Runner!.Get<AnimationController>()!;
+        // A tap where the button is, or a press of one of its keys (which also work while it is out of sight).
+        void PressPower(SceneObject button)
+        {
+            if (key is { } k) Press(run, k);
+            else TapOn(run, button);
+        }
         EnterKickZone(run);
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
         run.GameSeconds(1.5f);
-        // A player at the keyboard presses the same key for both stops: one press must stop only the arrow.
-        if (byKey) Press(run, Platform.Input.Key.Space);
-        else TapOn(run, data.arrowStopBtn!);
+        // At the keyboard the same key serves both stops: one press must stop only the arrow...
+        PressPower(data.arrowStopBtn!);
         Assert.True(data.speedStopBtn!.ActiveSelf);
         run.GameSeconds(0.3f);
         Assert.False(run.Runner().kickRugby2);
-        if (byKey) Press(run, Platform.Input.Key.Space);
-        else TapOn(run, data.speedStopBtn);
+        // ...and the press that stops the power must not also strike at once through the kick button's key.
+        PressPower(data.speedStopBtn);
         Assert.True(run.Runner().kickRugby2);
+        Assert.Equal("BallPlacing", runner.CurrentState.Name);
+        Assert.False(run.Runner().startKickTimer);
         Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
         run.GameSeconds(0.3f);
 
-        // The button is still where it was, and its key still works elsewhere: neither may bring the ball back.
+        // The power button is still where it was, and its keys still work: neither may bring the ball back.
         var ball = data.realRugby!.Transform;
         float away = Vector3.Distance(ball.Position, match.Runner.Transform.Position);
-        if (byKey) Press(run, Platform.Input.Key.Space);
-        else TapOn(run, data.speedStopBtn);
+        PressPower(data.speedStopBtn);
         run.GameSeconds(0.5f);
         Assert.NotEqual("BallPlacing", runner.CurrentState.Name);
         Assert.True(Vector3.Distance(ball.Position, match.Runner.Transform.Position) > away, "the ball came back to the runner");
