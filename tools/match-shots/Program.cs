@@ -28,7 +28,7 @@ var stages = new Stage[]
     new("tap-to-play", AutoplayGoal.None, 1, 0, _ => true, After: 45),
     new("first-run", AutoplayGoal.Win, 1, 0, _ => Match() is { playGame: true }, After: 30),
     new("running", AutoplayGoal.Win, 3, 0, _ => Match() is { playGame: true } && Runner() is { } r && r.Transform.Position.Z < -2f),
-    new("catch", AutoplayGoal.Catch, 2, 0, _ => GameManager.Instance.playerAttacked, After: 20),
+    new("catch", AutoplayGoal.Catch, 2, 0, _ => GameManager.Instance.playerAttacked, After: 6),
     new("kick-hint", AutoplayGoal.Win, 1, 0, _ => Shown(Match()?.playerData.arrowStopBtn), After: 20, Hold: _ => Shown(Match()?.playerData.arrowStopBtn)),
     new("aim", AutoplayGoal.Win, 1, 0, _ => Shown(Match()?.playerData.arrowStopBtn) && Clear(), Hold: _ => Shown(Match()?.playerData.arrowStopBtn) && !Clear()),
     new("power", AutoplayGoal.Win, 1, 0, _ => PowerRunning() && Clear() && Match()!.playerData.slider?.Get<Slider>() is { Value: > 0.5f },
