@@ -21,6 +21,8 @@ static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 static bool Clear(float below = 0.05f) => !(Match()?.fadingObject?.Get<UiImage>()?.Color.A > below);
 static bool PowerRunning() => Shown(Match()?.playerData.speedStopBtn) && Runner() is { kickRugby2: false };
 static Dropkick.Platform.Services.IAdService? Ads(Runtime rt) => rt.Services.Get<Dropkick.Platform.Services.IAdService>();
+// The interstitial that comes with a result, closed as a player would, to see the pop-up under it.
+static void CloseAd(Runtime rt) => rt.Services.Get<Dropkick.Platform.Services.DesktopAdService>()?.Close();
 static bool PopupShown() => Match() is { } m && m.popUps.Any(Shown);
 
 var stages = new Stage[]
@@ -36,8 +38,8 @@ var stages = new Stage[]
     new("flight", AutoplayGoal.Win, 1, 0, _ => Runner() is { startKickTimer: true } && Match()!.playerData.realRugby is { } ball
         && ball.Transform.Position.Y > Runner()!.Transform.Position.Y + 1.5f),
     new("goal", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true }, After: 50),
-    new("won", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30),
-    new("miss", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 30),
+    new("won", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30, Act: CloseAd, Hold: _ => Match() is { gameWin: true }),
+    new("miss", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 30, Act: CloseAd, Hold: _ => Match() is { gameOver: true }),
     new("rewarded", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 90,
         Act: _ => Match()!.ShowRewwarded(), Hold: _ => Match() is { gameOver: true }),
     new("interstitial", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,
@@ -45,7 +47,7 @@ var stages = new Stage[]
     new("paused", AutoplayGoal.Win, 1, 0, _ => Match() is { playGame: true } && Runner() is { } r && r.Transform.Position.Z < -4f,
         After: 20, Act: _ => Match()!.pauseGame1()),
     new("league-won", AutoplayGoal.Win, 5, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,
-        Act: rt => rt.Services.Get<Dropkick.Platform.Services.DesktopAdService>()?.Close(), Hold: _ => Match() is { gameWin: true }),
+        Act: CloseAd, Hold: _ => Match() is { gameWin: true }),
     new("night", AutoplayGoal.None, 2, 1, _ => true, After: 45),
     new("snow", AutoplayGoal.None, 7, 2, _ => true, After: 45),
 };

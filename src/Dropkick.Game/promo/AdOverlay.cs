@@ -36,7 +36,7 @@ public sealed class AdOverlay : Behaviour
         _banner = banner.Object;
 
         var card = UiObjects.Fill(canvas, "Interstitial");
-        UiObjects.Image(card, Palette.NavyDeep.WithAlpha(0.98f));
+        UiObjects.Image(card, Palette.NavyDeep);
         Hud.Title(card.Transform, "Sponsor", new Vector2(0.5f, 0.5f), new Vector2(0, 260), "SPONSORED", 70, Palette.Gold);
         Hud.Title(card.Transform, "Pitch", new Vector2(0.5f, 0.5f), new Vector2(0, 60), "TRY DROPKICK 2", 120, Palette.White);
         UiObjects.Text(UiObjects.Box(card.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(900, 100)), "A sample advert: close it to carry on.", 48, Palette.White);

@@ -22,7 +22,7 @@ public static class Hud
     public static UiImage Panel(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rect = UiObjects.Box(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        var image = UiObjects.Image(rect, Palette.Navy.WithAlpha(0.97f), 56);
+        var image = UiObjects.Image(rect, Palette.Navy, 56);
         image.OutlineWidth = 8;
         image.OutlineColor = Palette.Gold;
         image.ShadowOffset = new Vector2(0, -16);
