@@ -7,6 +7,8 @@ static int Run(AppOptions options)
 {
     try
     {
+        // The levels ship with the game; a damaged table stops the start with its reason, not a blank pitch later.
+        _ = Dropkick.Game.Scenes.LevelTable.Bundled;
         using var runtime = Startup.CreateRuntime(options);
         if (options.Headless)
         {
@@ -20,6 +22,11 @@ static int Run(AppOptions options)
             return 0;
         }
         return WindowRun.Run(runtime, options);
+    }
+    catch (InvalidDataException e)
+    {
+        Console.Error.WriteLine($"dropkick: the game's files are damaged; reinstall it. {e.Message}");
+        return 1;
     }
     catch (IOException e)
     {
