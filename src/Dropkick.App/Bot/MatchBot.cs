@@ -7,6 +7,7 @@ using Dropkick.Game.State;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Maths;
+using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -47,6 +48,7 @@ public sealed class MatchBot
         if (Finished) return default;
         if (_pointer.Busy) return _pointer.Frame(null, null);
         if (_waitFrames > 0) { _waitFrames--; return default; }
+        if (FullScreenAd(runtime) is { } adFrame) return adFrame;
         switch (runtime.Scenes.ActiveIndex)
         {
             case 0: return Menu(runtime);
@@ -74,6 +76,19 @@ public sealed class MatchBot
         if (GameManager.Instance.InKickBoundry || GameManager.Instance.playerHited) return default;
         return _pointer.Frame(data.joyStick, Steer(match));
     }
+
+    /// <summary>
+    /// The desktop ad stand-in's full-screen card: an interstitial is looked at for a moment and closed, as a player
+    /// would; a rewarded video is watched to its end. Null when no such ad is up.
+    /// </summary>
+    private InputFrame? FullScreenAd(Runtime runtime)
+    {
+        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
+        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
+        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
+    }
+
+    private int _adFrames;
 
     private InputFrame TapThen(SceneObject button, int wait)
     {

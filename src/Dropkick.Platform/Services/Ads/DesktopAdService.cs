@@ -21,8 +21,8 @@ public sealed record DesktopAdSettings
 /// <summary>
 /// The ad service of the desktop build, behaving as a phone's would: a banner strip, interstitial cards with a
 /// close button, rewarded videos as a real-time countdown, each ready only some time after the previous one.
-/// Its visible state is <see cref="Overlay"/>; the host draws that, routes pointer presses to <see cref="ClickAt"/>
-/// and, while <see cref="IsShowingFullScreen"/>, holds the game's frames (and then calls <see cref="Step(float)"/> itself).
+/// Its visible state is <see cref="Overlay"/>; the game draws that as its topmost canvas, whose close button calls
+/// <see cref="Close"/>, so while a full-screen ad is up it also takes every touch.
 /// </summary>
 /// <remarks>
 /// Registered as a frame system (after input) it advances by the frame's real, unscaled time, so the
