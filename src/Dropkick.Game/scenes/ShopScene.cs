@@ -25,7 +25,7 @@ public static class ShopScene
     {
         var runtime = scene.Runtime;
         Backdrop.Sky(scene);
-        Backdrop.Camera(scene, new Vector3(0, 1.0f, -6.6f), new Vector3(0, -0.33f, -1.5f));
+        Backdrop.Camera(scene, new Vector3(0, 1.1f, -8.4f), new Vector3(0, -1.1f, -1.5f));
         Backdrop.Pitch(scene);
         var skin = Backdrop.Player(scene, "Preview player", new Vector3(0, 0, -1.5f), 180, Shirts.Materials[0]);
         skin.Object.Transform.Parent!.Object.Add(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 30f });
@@ -47,9 +47,10 @@ public static class ShopScene
         pages.shirtsPage = BuildShirtPage(root, shop);
         pages.levelsPage = BuildLevelPage(root, levels);
 
-        WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 170), new Vector2(640, 170), "PLAY", IconKind.Play, Green, GreenDark)
+        // The bottom strip stays free for the banner ad.
+        WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 290), new Vector2(640, 160), "PLAY", IconKind.Play, Green, GreenDark)
             .Bind(levels, nameof(levelHandler.levelLoad));
-        RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 190), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
+        RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 310), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
 
         levels.privacyBox = MenuScene.BuildPrivacyPanel(root, "privacyBox", levels, runtime);
         levels.loading = Loading(root);
@@ -71,7 +72,7 @@ public static class ShopScene
 
     private static SceneObject BuildShirtPage(Transform root, Script_ItemSelection shop)
     {
-        var page = Panel(root, "ShirtsPage", new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(980, 700), popIn: false);
+        var page = Panel(root, "ShirtsPage", new Vector2(0.5f, 0), new Vector2(0, 760), new Vector2(980, 700), popIn: false);
         Header(page.Transform, "SHIRT SHOP", 560);
         int n = Shirts.Count;
         var items = new Button[n];
@@ -110,7 +111,7 @@ public static class ShopScene
 
     private static SceneObject BuildLevelPage(Transform root, levelHandler levels)
     {
-        var page = Panel(root, "levelSelection", new Vector2(0.5f, 0), new Vector2(0, 760), new Vector2(980, 940), popIn: false);
+        var page = Panel(root, "levelSelection", new Vector2(0.5f, 0), new Vector2(0, 850), new Vector2(980, 860), popIn: false);
         Header(page.Transform, "SELECT LEVEL", 600);
         int count = LevelTable.Bundled.Count;
         var locks = new SceneObject[count];
@@ -118,8 +119,8 @@ public static class ShopScene
         for (int i = 0; i < count; i++)
         {
             int league = Math.Min(i / 5, LeagueColors.Length - 1);
-            var at = new Vector2(-330 + i % 5 * 165, -195 - i / 5 * 162);
-            var rect = UiObjects.Box(page.Transform, "Level" + (i + 1), new Vector2(0.5f, 1), at, new Vector2(140, 140));
+            var at = new Vector2(-330 + i % 5 * 165, -180 - i / 5 * 148);
+            var rect = UiObjects.Box(page.Transform, "Level" + (i + 1), new Vector2(0.5f, 1), at, new Vector2(132, 132));
             var face = UiObjects.Image(rect, LeagueColors[league], 34);
             face.ShadowOffset = new Vector2(0, -8);
             face.ShadowColor = LeagueColors[league] * 0.6f;
