@@ -49,11 +49,12 @@ public static class MenuScene
         var box = UiObjects.Fill(root, "playBox");
         RoundButton(box.Transform, "Settings", new Vector2(1, 1), new Vector2(-86, -80), 110, IconKind.Gear, Navy, Gold).Bind(menu, nameof(menuHandler.showSoundSetting));
 
-        var more = WideButton(box.Transform, "MoreGames", new Vector2(1, 0), new Vector2(-175, 860), new Vector2(300, 84), "MORE GAMES", null, Gold, GoldDark, NavyDeep);
+        var more = WideButton(box.Transform, "MoreGames", new Vector2(1, 0), new Vector2(-175, 915), new Vector2(300, 84), "MORE GAMES", null, Gold, GoldDark, NavyDeep);
         var link = more.Object.Add<MoreGamesLink>();
         more.Bind(link, nameof(MoreGamesLink.open));
 
-        var panel = Panel(box.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(980, 640));
+        // Clear of the banner strip at the bottom.
+        var panel = Panel(box.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 525), new Vector2(980, 640));
         WideButton(panel.Transform, "Play", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 190), "PLAY", IconKind.Play, Green, GreenDark)
             .Bind(menu, nameof(menuHandler.playFunc));
 
