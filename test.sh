@@ -17,6 +17,16 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 app=src/Dropkick.App/bin/Release/net10.0/dropkick
 
+# expect LINE CHECK: the JSON report line must satisfy the Python expression CHECK.
+expect() {
+  python3 - "$1" "$2" <<'PY'
+import json, sys
+report = json.loads(sys.argv[1])
+if not eval(sys.argv[2], {}, report):
+    sys.exit(f"unexpected result: {sys.argv[2]} is false for {report}")
+PY
+}
+
 # play GOAL LEVEL CHECK [ARGS…]: runs the bot on the match (or as given) and checks the JSON line it prints.
 play() {
   local goal=$1 level=$2 check=$3 dir="$data/$1-$2"
@@ -26,12 +36,7 @@ play() {
   local line
   line=$("$app" --headless "${start[@]}" --autoplay "$goal" --seed 1 --data-dir "$dir" 2>"$dir.log" | tail -n 1)
   echo "autoplay $goal, level $level: $line"
-  python3 - "$line" "$check" <<'PY'
-import json, sys
-report = json.loads(sys.argv[1])
-if not eval(sys.argv[2], {}, report):
-    sys.exit(f"unexpected result: {sys.argv[2]} is false for {report}")
-PY
+  expect "$line" "$check"
 }
 
 # A command line it cannot use gets a plain message and exit code 2, before anything starts.
@@ -53,3 +58,13 @@ play catch 1 'outcome == "lost" and coins == 0'
 # From a fresh start: menu (privacy accepted) → match → win → home → level selection with level 2 open.
 play win menu 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
 echo "all headless plays behaved"
+
+# The same run from the menu in the real window, with the desktop ad stand-in whose interstitials the bot closes.
+window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  window=(xvfb-run -a -s "-screen 0 1280x1024x24" "${window[@]}")
+fi
+line=$("${window[@]}" 2>"$data/window.log" | tail -n 1)
+echo "autoplay win in the window, from the menu: $line"
+expect "$line" 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100'
+echo "the window play behaved"

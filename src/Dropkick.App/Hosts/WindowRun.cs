@@ -6,6 +6,8 @@ namespace Dropkick.App.Hosts;
 /// <summary>Runs the game in the desktop window until it is closed or the game quits.</summary>
 public static class WindowRun
 {
+    private const int FramesShownAfterAutoplay = 120;
+
     public static int Run(Runtime runtime, AppOptions options)
     {
         using var host = new DesktopHost(runtime, new DesktopOptions
@@ -25,15 +27,26 @@ public static class WindowRun
         };
         host.FrameDrawn += () => audio?.Update();
         var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay);
-        if (bot is not null) host.InputSource = () => bot.Next(runtime);
+        if (bot is not null)
+        {
+            host.InputSource = () => bot.Next(runtime);
+            // Once the bot is done, the result stays on screen for a moment before the window closes.
+            int afterFinish = 0;
+            host.FrameDrawn += () =>
+            {
+                if (bot.Finished && ++afterFinish >= FramesShownAfterAutoplay) runtime.RequestQuit();
+            };
+        }
         host.Run();
         audio?.Dispose();
         if (options.Bench)
         {
             var r = host.LastRender;
             Console.Error.WriteLine($"last frame: {r.DrawCalls} draw calls, {r.Renderers} renderers ({r.StaticRenderers} merged), {r.Vertices} vertices, {r.Particles} particles");
-            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, host.Stats.Summarise()));
         }
+        // The same report line as a headless run, for a bench or a bot run to be checked by a script.
+        if (options.Bench || bot is not null)
+            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null));
         return 0;
     }
 }
