@@ -58,7 +58,11 @@ public sealed partial class gameControler
         Runtime.Clock.TimeScale = 1f;
         yield return Wait.ForSeconds(2f);
         Runtime.Clock.TimeScale = 1f;
-        if (gameConstants.showAds) GameServices.Ads(Runtime)?.ShowInterstitial();
+        if (gameConstants.showAds && GameServices.Ads(Runtime) is { } ads)
+        {
+            ads.ShowInterstitial();
+            ads.LoadInterstitial();
+        }
         yield return Wait.ForSeconds(2f);
         gameConstants.loadSpecificScene(0);
     }

@@ -36,6 +36,7 @@ public sealed partial class gameControler
         if (gameConstants.showAds && GameServices.Ads(Runtime) is { } ads)
         {
             ads.ShowInterstitial();
+            ads.LoadInterstitial();
         }
         if (fadingObject?.Transform.Parent?.Object.Get<Dropkick.Platform.UI.Canvas>() is { } canvas) canvas.Enabled = false;
     }
@@ -54,7 +55,11 @@ public sealed partial class gameControler
         hideControls();
         IncreaseLevel();
         AudioSystem.Listener(Runtime).Paused = true;
-        if (gameConstants.showAds) GameServices.Ads(Runtime)?.ShowInterstitial();
+        if (gameConstants.showAds && GameServices.Ads(Runtime) is { } ads)
+        {
+            ads.ShowInterstitial();
+            ads.LoadInterstitial();
+        }
         activeStars();
     }
 
