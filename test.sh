@@ -61,7 +61,11 @@ echo "all headless plays behaved"
 
 # The same run from the menu in the real window, with the desktop ad stand-in whose interstitials the bot closes.
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+if [ -z "${DISPLAY:-}" ]; then
+  if ! command -v xvfb-run >/dev/null 2>&1; then
+    echo "no display and no xvfb-run: the window play is skipped (install xvfb, as .ci/run does)"
+    exit 0
+  fi
   window=(xvfb-run -a -s "-screen 0 1280x1024x24" "${window[@]}")
 fi
 line=$("${window[@]}" 2>"$data/window.log" | tail -n 1)
