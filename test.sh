@@ -51,6 +51,12 @@ usage --level abc
 usage --size 3x3
 usage --promo-feed file:///etc/passwd
 
+# A data directory it cannot keep its files in stops the start with a plain message, not a crash.
+rc=0
+message=$("$app" --headless --frames 1 --data-dir /proc/dropkick 2>&1 >/dev/null) || rc=$?
+echo "dropkick --data-dir /proc/dropkick: exit $rc, $message"
+[ "$rc" -eq 1 ] && [[ "$message" == *"cannot keep its data"* ]] || { echo "expected exit code 1 and a message"; exit 1; }
+
 play win 1 'outcome == "won" and Level == 2 and coins == 100'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'

@@ -1,5 +1,6 @@
 using Dropkick.App;
 using Dropkick.App.Hosts;
+using Dropkick.Platform.Core;
 
 return CommandLine.Invoke(args, Run);
 
@@ -9,28 +10,34 @@ static int Run(AppOptions options)
     {
         // The levels ship with the game; a damaged table stops the start with its reason, not a blank pitch later.
         _ = Dropkick.Game.Scenes.LevelTable.Bundled;
-        using var runtime = Startup.CreateRuntime(options);
-        if (options.Headless)
-        {
-            var host = new HeadlessHost(runtime);
-            var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay);
-            int frames = bot is null
-                ? host.Run(options.Frames, stopWhen: null, input: null)
-                : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));
-            runtime.Quit();
-            Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
-            return 0;
-        }
-        return WindowRun.Run(runtime, options);
     }
     catch (InvalidDataException e)
     {
         Console.Error.WriteLine($"dropkick: the game's files are damaged; reinstall it. {e.Message}");
         return 1;
     }
-    catch (IOException e)
+
+    Runtime runtime;
+    try
     {
-        Console.Error.WriteLine($"dropkick: {e.Message}");
+        runtime = Startup.CreateRuntime(options);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"dropkick: the game cannot keep its data in {options.DataDirectory}: {e.Message} Choose another place with --data-dir.");
         return 1;
+    }
+
+    using (runtime)
+    {
+        if (!options.Headless) return WindowRun.Run(runtime, options);
+        var host = new HeadlessHost(runtime);
+        var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay);
+        int frames = bot is null
+            ? host.Run(options.Frames, stopWhen: null, input: null)
+            : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));
+        runtime.Quit();
+        Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
+        return 0;
     }
 }
