@@ -21,7 +21,7 @@ public class TweenNavBench
         protected internal override void OnFrame()
         {
             float a = (float)Runtime.Clock.Time * 0.7f + Phase;
-            Agent.Destination = new Vector3(MathF.Cos(a) * 14f, 0f, MathF.Sin(a) * 14f);
+            Agent.Destination = new Vector3(float.Cos(a) * 14f, 0f, float.Sin(a) * 14f);
         }
     }
 

@@ -52,11 +52,10 @@ public static class CommandLine
 
         root.Validators.Add(result =>
         {
-            // A value that did not convert has its own error already; the checks below read only the ones that did.
+            // A value that did not convert has its own error already (reading it throws); the checks below read only
+            // the ones that did.
             T? Value<T>(Option<T> option)
             {
-                var found = result.GetResult(option);
-                if (found is null || found.Errors.Any()) return default;
                 try { return result.GetValue(option); }
                 catch (InvalidOperationException) { return default; }
             }

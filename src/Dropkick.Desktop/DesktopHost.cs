@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputReader _input = new();
     private readonly SceneRenderer _scene = new();
     private bool _open;
+    private string? _requestedShot;
 
     public DesktopHost(Runtime runtime, DesktopOptions? options = null)
     {
@@ -170,8 +171,6 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Saves a screenshot of the next frame drawn.</summary>
     public void RequestScreenshot(string path) => _requestedShot = path;
-
-    private string? _requestedShot;
 
     public void Dispose() => Close();
 }

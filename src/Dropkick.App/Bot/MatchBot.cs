@@ -28,6 +28,7 @@ public sealed class MatchBot
     private int _waitFrames;
     private bool _restartTapped;
     private int _popupFrames;
+    private int _adFrames;
     private gameControler? _restartedFrom;
 
     public MatchBot(AutoplayGoal goal) => _goal = goal;
@@ -87,8 +88,6 @@ public sealed class MatchBot
         if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
         return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
     }
-
-    private int _adFrames;
 
     private InputFrame TapThen(SceneObject button, int wait)
     {

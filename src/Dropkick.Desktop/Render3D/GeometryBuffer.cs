@@ -79,7 +79,7 @@ public sealed class GeometryBuffer
             var p = Vector3.Transform(positions[i], world);
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             float len = n.Length();
-            n = len > 1e-12f ? n / len : Vector3.UnitY;
+            n = len > 1e-12f ? n / len : new Vector3(0f, 1f, 0f); // a degenerate normal points up
             ref var v = ref dst[baseVertex + i];
             v.Position = new Vector3(p.X, p.Y, -p.Z);
             v.Normal = new Vector3(n.X, n.Y, -n.Z);

@@ -6,27 +6,12 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class MatchAdTests
 {
-    public enum Ending { Goal, Miss, Catch }
-
     private static GameRuntime Started()
     {
         var run = MatchPlay.Start(3, before: rt => rt.Services.Require<Platform.Services.ScriptedAdService>().Initialise());
         run.Match().TapToPlay();
         run.Frames(2);
         return run;
-    }
-
-    private static void End(GameRuntime run, Ending how)
-    {
-        switch (how)
-        {
-            case Ending.Goal: run.Goal(); break;
-            case Ending.Miss: run.Miss(); break;
-            default:
-                GameManager.Instance.playerChances = 0;
-                run.CatchBy(run.RunningTacklers()[0]);
-                break;
-        }
     }
 
     [Theory]
@@ -42,7 +27,7 @@ public class MatchAdTests
         run.GameSeconds(3f);
         Assert.Equal(0, ads.CountOf("ShowInterstitial"));
 
-        End(run, how);
+        run.End(how);
         run.GameSeconds(6f);
         Assert.Equal(1, ads.CountOf("ShowInterstitial"));
         Assert.Equal(1, ads.InterstitialsShown);

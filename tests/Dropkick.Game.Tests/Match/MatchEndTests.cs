@@ -5,21 +5,6 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class MatchEndTests
 {
-    public enum Ending { Goal, Miss, Catch }
-
-    private static void End(GameRuntime run, Ending how)
-    {
-        switch (how)
-        {
-            case Ending.Goal: run.Goal(); break;
-            case Ending.Miss: run.Miss(); break;
-            default:
-                GameManager.Instance.playerChances = 0;
-                run.CatchBy(run.RunningTacklers()[0]);
-                break;
-        }
-    }
-
     [Theory]
     [InlineData(Ending.Goal, Ending.Miss)]
     [InlineData(Ending.Miss, Ending.Goal)]
@@ -32,14 +17,14 @@ public class MatchEndTests
         match.TapToPlay();
         run.Frames(2);
 
-        End(run, first);
+        run.End(first);
         bool won = first == Ending.Goal;
         Assert.Equal(won, match.gameWin);
         Assert.Equal(!won, match.gameOver);
         int back = match.minuLevels;
         var outcome = GameSession.Of(run.Runtime).LastOutcome;
 
-        End(run, second);
+        run.End(second);
         // A late catch is seen (and logged) but finds the match decided.
         if (second == Ending.Catch) Assert.Contains("aya1", run.Runtime.Log.Recent);
         Assert.Equal(won, match.gameWin);

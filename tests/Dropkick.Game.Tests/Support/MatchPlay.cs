@@ -6,6 +6,9 @@ using Dropkick.Platform.Physics;
 
 namespace Dropkick.Game.Tests.Support;
 
+/// <summary>The three ways a match is decided.</summary>
+public enum Ending { Goal, Miss, Catch }
+
 /// <summary>Moves of a whole match played in the real match scene: start it, land the ball in a zone, be caught.</summary>
 internal static class MatchPlay
 {
@@ -45,6 +48,20 @@ internal static class MatchPlay
         body.Position = zone.Transform.Position;
         body.Velocity = Vector3.Zero;
         run.Frames(3);
+    }
+
+    /// <summary>Decides the match <paramref name="how"/>: the ball in a zone, or a catch with no chances left.</summary>
+    public static void End(this GameRuntime run, Ending how)
+    {
+        switch (how)
+        {
+            case Ending.Goal: run.Goal(); break;
+            case Ending.Miss: run.Miss(); break;
+            default:
+                GameManager.Instance.playerChances = 0;
+                run.CatchBy(run.RunningTacklers()[0]);
+                break;
+        }
     }
 
     public static void Goal(this GameRuntime run) => run.BallInto(run.GoalZone());
