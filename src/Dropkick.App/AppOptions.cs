@@ -5,6 +5,8 @@ public enum AutoplayGoal { None, Win, Lose, Catch }
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
+    /// <summary>The mode to play: its scene chain, level data, progress and bot.</summary>
+    public string Mode { get; init; } = "rugby";
     public int Scene { get; init; }
     public int? Level { get; init; }
     public bool Headless { get; init; }

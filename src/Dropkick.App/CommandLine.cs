@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Dropkick.Game.Modes;
 
 namespace Dropkick.App;
 
@@ -28,7 +29,12 @@ public static class CommandLine
 
     public static RootCommand Build(Func<AppOptions, int> run)
     {
-        var scene = new Option<int>("--scene") { Description = "Build index of the first scene (0 = main menu).", DefaultValueFactory = _ => 0 };
+        var mode = new Option<string>("--mode")
+        {
+            Description = "The mode to play: " + string.Join(", ", Flows.Playable.Select(f => f.Id)) + ".",
+            DefaultValueFactory = _ => Flows.Rugby.Id,
+        };
+        var scene = new Option<int>("--scene") { Description = "Index of the first scene in the mode's chain (rugby: 0 main menu, 1 shop, 2 match).", DefaultValueFactory = _ => 0 };
         var level = new Option<int?>("--level") { Description = "Store this level as the current one before the first scene." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at fixed 1/60 s frames." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
@@ -47,7 +53,7 @@ public static class CommandLine
 
         var root = new RootCommand("Dropkick — a rugby kicking game.")
         {
-            scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen,
+            mode, scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen,
         };
 
         root.Validators.Add(result =>
@@ -62,6 +68,7 @@ public static class CommandLine
             if (Value(level) is < 1) result.AddError("--level must be 1 or more.");
             if (Value(frames) is < 1) result.AddError("--frames must be 1 or more.");
             if (Value(scene) < 0) result.AddError("--scene must be 0 or more.");
+            if (ModeError(Value(mode), Value(scene)) is { } modeError) result.AddError(modeError);
             if (Value(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
             foreach (var address in new[] { promoFeed, privacy, store, rating })
                 if (Value(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
@@ -72,6 +79,7 @@ public static class CommandLine
             var parsedSize = result.GetValue(size) is { } s ? ParseSize(s)!.Value : (540, 960);
             var options = new AppOptions
             {
+                Mode = result.GetValue(mode)!,
                 Scene = result.GetValue(scene),
                 Level = result.GetValue(level),
                 Headless = result.GetValue(headless),
@@ -98,6 +106,22 @@ public static class CommandLine
             return run(options);
         });
         return root;
+    }
+
+    /// <summary>Why a mode and a first scene cannot be played, or null when they can.</summary>
+    public static string? ModeError(string? id, int scene)
+    {
+        id ??= Flows.Rugby.Id;
+        if (Flows.Find(id) is not { } flow)
+            return $"--mode '{id}' is not a mode of the game; the modes are {string.Join(", ", Flows.Playable.Select(f => f.Id))}.";
+        if (!flow.Available) return $"the {id} mode is not available yet.";
+        if (scene >= flow.Chain.Count)
+        {
+            if (flow == Flows.Rugby && Flows.Showcase.Chain.Count > 0 && scene == flow.Chain.Count)
+                return $"there is no scene {scene} in the rugby mode; the engine's showcase is --mode showcase.";
+            return $"there is no scene {scene} in the {id} mode (it has scenes 0–{flow.Chain.Count - 1}).";
+        }
+        return null;
     }
 
     public static (int, int)? ParseSize(string text)

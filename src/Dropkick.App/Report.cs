@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Dropkick.Game;
+using Dropkick.Game.Modes;
 using Dropkick.Platform.Core;
 using Dropkick.Desktop.Window;
 
@@ -16,9 +17,11 @@ public static class Report
             MatchOutcome.Lost => "lost",
             _ => "undecided",
         };
+        var flow = FlowDirector.Of(runtime)?.Active;
         var fields = new Dictionary<string, object>
         {
-            ["scene"] = runtime.Scenes.ActiveIndex,
+            ["mode"] = flow?.Id ?? Flows.Rugby.Id,
+            ["scene"] = SceneSteps.ActiveIndex(runtime),
             ["frames"] = frames,
             ["gameTime"] = Math.Round(runtime.Clock.Time, 3),
             ["outcome"] = outcome,
@@ -26,6 +29,7 @@ public static class Report
             ["Level"] = runtime.Prefs.GetInt("Level"),
             ["coins"] = runtime.Prefs.GetInt("coinsCounter"),
         };
+        flow?.Report?.Invoke(runtime, fields);
         if (bench is { } b)
         {
             fields["benchFrames"] = b.Frames;

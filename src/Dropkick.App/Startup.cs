@@ -1,5 +1,5 @@
 using Dropkick.Game;
-using Dropkick.Game.Scenes;
+using Dropkick.Game.Modes;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Services;
 
@@ -26,16 +26,12 @@ public static class Startup
         });
         runtime.Services.Set(Settings(options));
         Dropkick.Game.Promo.AdOverlay.Install(runtime);
-        BuildList.Register(runtime.Scenes);
+        var flow = Flows.Find(options.Mode) ?? Flows.Rugby;
+        flow.CheckData?.Invoke();
+        var director = FlowDirector.Install(runtime, flow);
         ApplyLevel(runtime, options.Level);
         prepare?.Invoke(runtime);
-        int first = options.Scene;
-        if (first >= runtime.Scenes.Count)
-        {
-            runtime.Log.Warn($"There is no scene {first}; starting at scene 0.");
-            first = 0;
-        }
-        runtime.Scenes.Load(first);
+        director.Load(Math.Clamp(options.Scene, 0, flow.Chain.Count - 1));
         runtime.EndFrame();
         return runtime;
     }

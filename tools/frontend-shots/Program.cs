@@ -5,6 +5,7 @@ using Dropkick.Desktop.Ui;
 using Dropkick.Desktop.Window;
 using Dropkick.Game;
 using Dropkick.Game.Frontend;
+using Dropkick.Game.Modes;
 using Dropkick.Game.Promo;
 using Dropkick.Game.Scenes;
 using Dropkick.Game.State;
@@ -49,8 +50,7 @@ void Shot(string name, int scene, Action<Runtime>? prepare, Action<Runtime>? act
     PlatformServices.Install(runtime, new ServiceOptions { Scripted = true });
     runtime.Services.Set(new GameSettings { PromoFeed = feed.Url("/feed.json") });
     prepare?.Invoke(runtime);
-    BuildList.Register(runtime.Scenes);
-    runtime.Scenes.Load(scene);
+    FlowDirector.Install(runtime).Load(scene);
     runtime.EndFrame();
     using var host = new DesktopHost(runtime, new DesktopOptions { Width = 540, Height = 960, Frames = frames, ScreenshotPath = Path.Combine(outDir, name + ".png") });
     host.Opened += () => host.Overlays.Add(new Overlay(runtime));

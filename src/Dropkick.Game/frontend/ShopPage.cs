@@ -19,6 +19,8 @@ public sealed class ShopPage : Behaviour
     public Color activeTab = new(1f, 0.79f, 0.24f);
     public Color idleTab = new(0.09f, 0.14f, 0.29f);
 
+    internal static void ForgetRequest() => openOnLevels = false;
+
     public bool ShowingLevels => levelsPage?.ActiveSelf == true;
 
     /// <summary>Asks the next shop screen to open on its level page.</summary>

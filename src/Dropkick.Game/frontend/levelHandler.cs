@@ -56,13 +56,13 @@ public sealed class levelHandler : Behaviour
         loading?.SetActive(true);
         Runtime.Prefs.SetInt(gameConstants.currentLevel, selectedLevel);
         startLoading = true;
-        load = gameConstants.loadNextLevelwithAsync(Runtime.Scenes.ActiveIndex);
+        load = gameConstants.loadNextLevelwithAsync(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void goBack()
     {
         UiClick.Play();
-        gameConstants.loadPreviousScene(Runtime.Scenes.ActiveIndex);
+        gameConstants.loadPreviousScene(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void PrivacyPolicy() => privacyBox?.SetActive(true);

@@ -123,7 +123,7 @@ public sealed class menuHandler : Behaviour
             ads.LoadInterstitial();
         }
         yield return Wait.ForSeconds(2f);
-        load = Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveIndex + 2);
+        load = Modes.SceneSteps.LoadAsync(Modes.SceneSteps.ActiveIndex(Runtime) + 2);
     }
 
     public void loadStore()
@@ -134,13 +134,13 @@ public sealed class menuHandler : Behaviour
             Runtime.Log.Info("IncreaseLevel");
             PendingLevelStep.Apply(Prefs);
         }
-        gameConstants.loadNextLevel(Runtime.Scenes.ActiveIndex);
+        gameConstants.loadNextLevel(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void shirtSelect()
     {
         UiClick.Play();
-        gameConstants.loadNextLevel(Runtime.Scenes.ActiveIndex);
+        gameConstants.loadNextLevel(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void showSoundSetting()

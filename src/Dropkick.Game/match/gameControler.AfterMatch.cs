@@ -17,7 +17,7 @@ public sealed partial class gameControler
             Prefs.SetInt(gameConstants.levelIncrease, 0);
             Prefs.SetInt(gameConstants.currentLevel, CurrentLevel + 1);
         }
-        Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+        gameConstants.loadSpecificScene(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void restart()
@@ -25,7 +25,7 @@ public sealed partial class gameControler
         Runtime.Clock.TimeScale = 1f;
         if (gameConstants.playBgSound) gameConstants.playBtnSound();
         ApplyLeaguePenalty();
-        Runtime.Scenes.Load(Runtime.Scenes.ActiveIndex);
+        gameConstants.loadSpecificScene(Modes.SceneSteps.ActiveIndex(Runtime));
     }
 
     public void menuBtn()

@@ -91,7 +91,7 @@ public sealed class ServerIconAD : Behaviour
     /// <summary>Pixels per world unit of an icon.</summary>
     private const float Pixels = 100f;
 
-    public void SwitchScene() => gameConstants.loadSpecificScene(Runtime.Scenes.ActiveIndex == 0 ? 1 : 0);
+    public void SwitchScene() => gameConstants.loadSpecificScene(Modes.SceneSteps.ActiveIndex(Runtime) == 0 ? 1 : 0);
 
     /// <summary>One attempt at the feed; a failure starts the next attempt (after a growing wait while offline).</summary>
     public IEnumerator<Wait> GetRequest(string uri)

@@ -52,6 +52,9 @@ public static class MenuScene
         var more = WideButton(box.Transform, "MoreGames", new Vector2(1, 0), new Vector2(-175, 915), new Vector2(300, 84), "MORE GAMES", null, Gold, GoldDark, NavyDeep);
         var link = more.Object.Add<MoreGamesLink>();
         more.Bind(link, nameof(MoreGamesLink.open));
+        var modes = WideButton(box.Transform, "Modes", new Vector2(0, 0), new Vector2(175, 915), new Vector2(300, 84), "MODES", null, Gold, GoldDark, NavyDeep);
+        modes.Bind(modes.Object.Add<Modes.Hub.ModesMenu>(), nameof(Modes.Hub.ModesMenu.open));
+        modes.Object.Add(new Behaviours.KeyShortcut { Keys = [Platform.Input.Key.M] });
 
         // Clear of the banner strip at the bottom.
         var panel = Panel(box.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 525), new Vector2(980, 640));

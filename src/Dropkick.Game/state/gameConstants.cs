@@ -1,3 +1,4 @@
+using Dropkick.Game.Modes;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.Storage;
@@ -55,7 +56,6 @@ public static class gameConstants
     private const int EarningGate = 98_999;
 
     private static Prefs Prefs => Runtime.Current.Prefs;
-    private static SceneCatalog Scenes => Runtime.Current.Scenes;
 
     public static int getMoney() => Prefs.GetInt(coinsPreFix);
 
@@ -76,16 +76,21 @@ public static class gameConstants
         return true;
     }
 
-    // Scene steps take the caller's build index. An index outside the build list (below 0 included) is refused by
-    // the catalogue with a log line, and the active scene stays.
-    public static void loadNextLevel(int currentLevelNum) => Scenes.Load(currentLevelNum + 1);
+    // Scene steps take the caller's index in the chain of the mode being played and stay inside it; index 0 asked
+    // for by itself is the way home, the main menu. An index outside the chain is refused with a log line, and the
+    // active scene stays.
+    public static void loadNextLevel(int currentLevelNum) => SceneSteps.Load(currentLevelNum + 1);
 
-    public static void loadPreviousScene(int currentLevelNum) => Scenes.Load(currentLevelNum - 1);
+    public static void loadPreviousScene(int currentLevelNum) => SceneSteps.Load(currentLevelNum - 1);
 
     /// <summary>Starts loading the next scene; the handle reports progress, null when there is no such scene.</summary>
-    public static SceneLoad? loadNextLevelwithAsync(int currentLevel) => Scenes.LoadAsync(currentLevel + 1);
+    public static SceneLoad? loadNextLevelwithAsync(int currentLevel) => SceneSteps.LoadAsync(currentLevel + 1);
 
-    public static void loadSpecificScene(int currentLevelNum) => Scenes.Load(currentLevelNum);
+    public static void loadSpecificScene(int currentLevelNum)
+    {
+        if (currentLevelNum == 0) SceneSteps.Home();
+        else SceneSteps.Load(currentLevelNum);
+    }
 
     public static void unlockGun1(int num) => Prefs.SetInt(gun1, num);
     public static void unlockGun2(int num) => Prefs.SetInt(gun2, num);

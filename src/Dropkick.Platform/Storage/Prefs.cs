@@ -59,27 +59,35 @@ public sealed class Prefs : IDisposable
     /// <summary>Where the store lives; null when it is kept in memory only.</summary>
     public string? FilePath => _path;
 
+    /// <summary>
+    /// Renames keys on their way in and out, so that a part of the game can keep its keys apart from another's
+    /// under the same names; null keeps every key as it is.
+    /// </summary>
+    public Func<string, string>? KeyScope { get; set; }
+
+    private string Scoped(string key) => KeyScope is { } scope ? scope(key) : key;
+
     public int GetInt(string key, int fallback = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : fallback;
+        _values.TryGetValue(Scoped(key), out var v) && v.Kind == PrefKind.Int ? v.Int : fallback;
 
     public float GetFloat(string key, float fallback = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : fallback;
+        _values.TryGetValue(Scoped(key), out var v) && v.Kind == PrefKind.Float ? v.Float : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : fallback;
+        _values.TryGetValue(Scoped(key), out var v) && v.Kind == PrefKind.String ? v.String! : fallback;
 
     /// <summary>The kind <paramref name="key"/> was written as, or null when it is absent.</summary>
-    public PrefKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
+    public PrefKind? KindOf(string key) => _values.TryGetValue(Scoped(key), out var v) ? v.Kind : null;
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
-    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
-    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+    public void SetInt(string key, int value) => Set(Scoped(key), PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(Scoped(key), PrefValue.Of(value));
+    public void SetString(string key, string value) => Set(Scoped(key), PrefValue.Of(value ?? ""));
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(Scoped(key));
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Changed();
+        if (_values.Remove(Scoped(key))) Changed();
     }
 
     public void DeleteAll()

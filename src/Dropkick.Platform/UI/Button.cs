@@ -46,9 +46,21 @@ public sealed class Button : Behaviour
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentException.ThrowIfNullOrEmpty(operation);
-        _bound.Add(new BoundOperation(target, operation, argument));
+        var bound = new BoundOperation(target, operation, argument);
+        // A behaviour's operations are known now; an object's behaviours may still be added, so those are checked
+        // at the click (and by the scene tests, through Resolves).
+        if (target is Behaviour && !Resolves(bound)) Runtime.Log.Error($"{this}: {target} has no operation '{operation}' to bind.");
+        _bound.Add(bound);
         return this;
     }
+
+    /// <summary>Whether a click would find the bound operation.</summary>
+    public static bool Resolves(BoundOperation bound) => bound.Target switch
+    {
+        Behaviour b => Operations.Has(b.GetType(), bound.Operation),
+        SceneObject obj => obj.Behaviours.Any(b => Operations.Has(b.GetType(), bound.Operation)),
+        _ => false,
+    };
 
     /// <summary>Does what a click does: every binding, then the handlers. Bad bindings are logged and skipped.</summary>
     public void Click()

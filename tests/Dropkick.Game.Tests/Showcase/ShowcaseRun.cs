@@ -21,8 +21,7 @@ internal sealed class ShowcaseRun : IDisposable
     {
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = _data.Path, Seed = 1, Headless = true, EchoLog = false });
         EngineSystems.Install(Runtime);
-        BuildList.Register(Runtime.Scenes);
-        Runtime.Scenes.Load(Runtime.Scenes.IndexOf("showcase"));
+        Dropkick.Game.Modes.FlowDirector.Install(Runtime, Dropkick.Game.Modes.Flows.Showcase).Load(0);
         Runtime.EndFrame();
         Idle(2);
     }

@@ -1,6 +1,7 @@
 using Dropkick.Game.Frontend;
 using Dropkick.Game.Match;
 using Dropkick.Game.Promo;
+using Dropkick.Game.Modes;
 using Dropkick.Game.Scenes;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
@@ -21,18 +22,18 @@ internal sealed class GameRuntime : IDisposable
 
     /// <summary>The game's build list with <paramref name="startScene"/> loaded; <paramref name="prepare"/> runs before it loads.</summary>
     public GameRuntime(int startScene = 0, Action<Runtime>? prepare = null, GameSettings? settings = null, string? dataDir = null, int seed = 1)
-        : this(BuildList.Register, startScene, prepare, settings, dataDir, seed)
+        : this(runtime => FlowDirector.Install(runtime), startScene, prepare, settings, dataDir, seed)
     {
     }
 
-    private GameRuntime(Action<SceneCatalog> register, int startScene, Action<Runtime>? prepare, GameSettings? settings, string? dataDir, int seed)
+    private GameRuntime(Action<Runtime> register, int startScene, Action<Runtime>? prepare, GameSettings? settings, string? dataDir, int seed)
     {
         ForgetProcessState();
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Seed = seed, Headless = true, EchoLog = false });
         EngineSystems.Install(Runtime);
         Services = PlatformServices.Install(Runtime, new ServiceOptions { Scripted = true });
         Runtime.Services.Set(settings ?? new GameSettings());
-        register(Runtime.Scenes);
+        register(Runtime);
         prepare?.Invoke(Runtime);
         Runtime.Scenes.Load(startScene);
         Runtime.EndFrame();
@@ -44,9 +45,9 @@ internal sealed class GameRuntime : IDisposable
     /// </summary>
     public static GameRuntime Fixture(Action<Scene>? build = null, Action<Runtime>? prepare = null, int scenes = 1, int startScene = 0,
         GameSettings? settings = null, string? dataDir = null, int seed = 1) =>
-        new(catalog =>
+        new(runtime =>
         {
-            for (int i = 0; i < scenes; i++) catalog.Add($"fixture {i}", build ?? (_ => { }));
+            for (int i = 0; i < scenes; i++) runtime.Scenes.Add($"fixture {i}", build ?? (_ => { }));
         }, startScene, prepare, settings, dataDir, seed);
 
     public Runtime Runtime { get; }
@@ -109,16 +110,5 @@ internal sealed class GameRuntime : IDisposable
         ForgetProcessState();
     }
 
-    private static void ForgetProcessState()
-    {
-        BgSoundController.ForgetInstance();
-        ServerIconAD.ForgetInstance();
-        GameManager.ForgetInstance();
-        GameManager2.ForgetInstance();
-        gameControler.Instance = null;
-        PlayerController.Instance = null;
-        gameConstants.gameStarted = false;
-        gameConstants.playBgSound = true;
-        gameConstants.showAds = true;
-    }
+    private static void ForgetProcessState() => ProcessState.Forget();
 }

@@ -1,0 +1,44 @@
+using Dropkick.Game.Scenes;
+
+namespace Dropkick.Game.Modes;
+
+/// <summary>
+/// Every mode of the game. The rugby game keeps the build indices it has always had (menu 0, shop 1, match 2),
+/// which saves, tests and the command line rely on; every other mode starts at the modes screen, so that a back
+/// step from its first screen returns there. A mode that is not built yet is listed with the modes screen alone.
+/// </summary>
+public static class Flows
+{
+    private static readonly FlowScene Menu = new("menu", MenuScene.Build);
+    private static readonly FlowScene ModesScreen = new("modes", Modes.Hub.ModesScene.Build);
+
+    public static readonly GameFlow Rugby = new("rugby", "RUGBY",
+        [Menu, new("shop", ShopScene.Build), new("match", Scenes.Match.MatchScene.Build)]);
+
+    /// <summary>The modes screen on its own, as the main menu opens it.</summary>
+    public static readonly GameFlow ModesHub = new("modes", "MODES", [ModesScreen]);
+
+    public static readonly GameFlow Hoverboard = ComingSoon("hoverboard", "HOVERBOARD");
+    public static readonly GameFlow Car = ComingSoon("car", "CAR RACE");
+    public static readonly GameFlow Bike = ComingSoon("bike", "BIKE RACE");
+    public static readonly GameFlow SnowBike = ComingSoon("snowbike", "SNOW BIKE");
+    public static readonly GameFlow Horse = ComingSoon("horse", "HORSE RACE");
+    public static readonly GameFlow Prison = ComingSoon("prison", "PRISON ESCAPE");
+    public static readonly GameFlow Hunt = ComingSoon("hunt", "TARGET HUNT");
+
+    /// <summary>The engine's showcase: figures, clips, physics and navigation, outside the game's menus.</summary>
+    public static readonly GameFlow Showcase = new("showcase", "SHOWCASE", [new("showcase", ShowcaseScene.Build)]);
+
+    /// <summary>In build-list order: the rugby game first, so its indices stay 0, 1, 2.</summary>
+    public static readonly IReadOnlyList<GameFlow> All = [Rugby, ModesHub, Hoverboard, Car, Bike, SnowBike, Horse, Prison, Hunt, Showcase];
+
+    /// <summary>The sibling modes, as the modes screen shows their tiles.</summary>
+    public static readonly IReadOnlyList<GameFlow> Siblings = [Hoverboard, Car, Bike, SnowBike, Horse, Prison, Hunt];
+
+    /// <summary>The modes the command line can name.</summary>
+    public static IEnumerable<GameFlow> Playable => All.Where(f => f != ModesHub);
+
+    public static GameFlow? Find(string id) => Playable.FirstOrDefault(f => f.Id == id);
+
+    private static GameFlow ComingSoon(string id, string title) => new(id, title, [ModesScreen], available: false, progressScope: id);
+}
