@@ -18,5 +18,6 @@ public static class EngineSystems
         AnimationSystem.Install(runtime);
         TweenService.Install(runtime);
         NavWorld.Install(runtime);
+        Physics.ColliderDrag.Install(runtime);
     }
 }

@@ -19,6 +19,21 @@ public sealed class Camera : Behaviour
     /// <summary>A brief offset applied when drawing (the device's vibration shakes the view).</summary>
     public Vector3 ShakeOffset { get; set; }
 
+    /// <summary>
+    /// The ray from the camera through screen pixel <paramref name="pixel"/> (origin at the bottom left, y up) of a
+    /// screen of <paramref name="screen"/>'s size: its origin and unit direction in world space.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 pixel, ScreenInfo screen)
+    {
+        float width = MathF.Max(1, screen.Width), height = MathF.Max(1, screen.Height);
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float x = (2f * pixel.X / width - 1f) * tanHalf * width / height;
+        float y = (2f * pixel.Y / height - 1f) * tanHalf;
+        var t = Transform;
+        var direction = Vector3.Normalize(t.Forward + t.Right * x + t.Up * y);
+        return (t.Position, direction);
+    }
+
     protected internal override void OnEnabled() { lock (Live) Live.Add(this); }
     protected internal override void OnDisabled() { lock (Live) Live.Remove(this); }
 
