@@ -24,6 +24,12 @@ public sealed record AppOptions
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Start with the debug overlay on (F1 toggles it).</summary>
+    public bool DebugOverlay { get; init; }
+
+    /// <summary>Show the panel of buttons that call the ad service directly.</summary>
+    public bool AdTestPanel { get; init; }
+
     /// <summary>The XDG data directory of the user, as desktop programs on Linux keep their saves.</summary>
     public static string DefaultDataDirectory()
     {

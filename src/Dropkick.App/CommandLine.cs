@@ -50,10 +50,12 @@ public static class CommandLine
         var bench = new Option<bool>("--bench") { Description = "Report frame-time figures and bytes allocated per frame." };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var debugOverlay = new Option<bool>("--debug-overlay") { Description = "Start with the debug overlay on: colliders, zones, paths, tacklers' decisions (F1 toggles)." };
+        var adTest = new Option<bool>("--ad-test-panel") { Description = "Show a panel of buttons that call the ad service directly." };
 
         var root = new RootCommand("Dropkick — a rugby kicking game.")
         {
-            mode, scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen,
+            mode, scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen, debugOverlay, adTest,
         };
 
         root.Validators.Add(result =>
@@ -102,6 +104,8 @@ public static class CommandLine
                 Width = parsedSize.Item1,
                 Height = parsedSize.Item2,
                 Fullscreen = result.GetValue(fullscreen),
+                DebugOverlay = result.GetValue(debugOverlay),
+                AdTestPanel = result.GetValue(adTest),
             };
             return run(options);
         });

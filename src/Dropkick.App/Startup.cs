@@ -18,6 +18,7 @@ public static class Startup
             Headless = options.Headless,
         });
         EngineSystems.Install(runtime);
+        Dropkick.Game.Debug.GizmoOverlay.Install(runtime, startOn: options.DebugOverlay);
         PlatformServices.Install(runtime, new ServiceOptions
         {
             Scripted = options.Headless,
@@ -29,6 +30,7 @@ public static class Startup
         var flow = Flows.Find(options.Mode) ?? Flows.Rugby;
         flow.CheckData?.Invoke();
         var director = FlowDirector.Install(runtime, flow);
+        if (options.AdTestPanel) Dropkick.Game.Debug.AdTestPanel.Create(runtime);
         ApplyLevel(runtime, options.Level);
         prepare?.Invoke(runtime);
         director.Load(Math.Clamp(options.Scene, 0, flow.Chain.Count - 1));

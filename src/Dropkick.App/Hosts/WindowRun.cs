@@ -22,6 +22,7 @@ public static class WindowRun
         Dropkick.Desktop.Audio.AudioOutput? audio = null;
         host.Opened += () =>
         {
+            host.Overlays.Add(new Dropkick.Desktop.Render3D.DebugLinePainter());
             host.Overlays.Add(new UiOverlay(runtime));
             audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
         };
