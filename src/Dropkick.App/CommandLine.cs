@@ -59,10 +59,20 @@ public static class CommandLine
                 try { return result.GetValue(option); }
                 catch (InvalidOperationException) { return default; }
             }
-            if (Value(level) is < 1) result.AddError("--level must be 1 or more.");
+            int? last = LastLevel();
+            if (Value(level) is { } n && (n < 1 || n > last))
+                result.AddError(last is { } l ? $"--level must be from 1 to {l}, the last level." : "--level must be 1 or more.");
             if (Value(frames) is < 1) result.AddError("--frames must be 1 or more.");
             if (Value(scene) < 0) result.AddError("--scene must be 0 or more.");
             if (Value(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
+            if (result.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(Value(dataDir)))
+                result.AddError("--data-dir needs a directory, not an empty name.");
+            // The parser lets an option whose value is missing take the next option's name as its value, which
+            // would drop that option without a word.
+            foreach (var option in root.Options)
+                if (result.GetResult(option) is { } given)
+                    foreach (var token in given.Tokens)
+                        if (IsOptionName(root, token.Value)) result.AddError($"{option.Name} needs a value before {token.Value}.");
             foreach (var address in new[] { promoFeed, privacy, store, rating })
                 if (Value(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
         });
@@ -85,7 +95,7 @@ public static class CommandLine
                     _ => AutoplayGoal.None,
                 },
                 ScreenshotPath = result.GetValue(screenshot),
-                DataDirectory = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
+                DataDirectory = result.GetValue(dataDir) is { } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
                 PromoFeed = result.GetValue(promoFeed),
                 PrivacyAddress = result.GetValue(privacy),
                 StoreAddress = result.GetValue(store),
@@ -99,6 +109,16 @@ public static class CommandLine
         });
         return root;
     }
+
+    /// <summary>The number of levels the game ships with; null when its table is damaged, which the start reports itself.</summary>
+    private static int? LastLevel()
+    {
+        try { return Dropkick.Game.Scenes.LevelTable.Bundled.Count; }
+        catch (InvalidDataException) { return null; }
+    }
+
+    private static bool IsOptionName(RootCommand root, string text) =>
+        text.StartsWith('-') && root.Options.Any(o => o.Name == text || o.Aliases.Contains(text));
 
     public static (int, int)? ParseSize(string text)
     {

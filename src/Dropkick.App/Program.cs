@@ -17,6 +17,13 @@ static int Run(AppOptions options)
         return 1;
     }
 
+    // A window start without a display would die inside the window library without a word.
+    if (!options.Headless && DisplayCheck.Message(Environment.GetEnvironmentVariable) is { } noDisplay)
+    {
+        Console.Error.WriteLine(noDisplay);
+        return 1;
+    }
+
     Runtime runtime;
     try
     {
