@@ -29,7 +29,7 @@ public static class CommandLine
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var scene = new Option<int>("--scene") { Description = "Build index of the first scene (0 = main menu).", DefaultValueFactory = _ => 0 };
-        var level = new Option<int?>("--level") { Description = "Store this level as the current one before the first scene." };
+        var level = new Option<int?>("--level") { Description = "Play this level, from 1 to the last: it is stored as the current one before the first scene." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at fixed 1/60 s frames." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source (the same seed plays the same match)." };
