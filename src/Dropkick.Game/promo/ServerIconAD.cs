@@ -167,8 +167,9 @@ public sealed class ServerIconAD : Behaviour
 
         string body = request.Text;
         Runtime.Log.Info(Shorten(body));
-        var reading = FeedReading.Start(body);
+        var reading = _reading = FeedReading.Start(body);
         yield return Wait.For(reading);
+        _reading = null;
         if (reading.Ads is { } ads)
         {
             Runtime.Log.Info($"Cross-promotion feed: {ads.Count} ads.");
@@ -189,6 +190,11 @@ public sealed class ServerIconAD : Behaviour
     }
 
     /// <summary>Seconds before the attempt after <paramref name="failures"/> failed ones: 2, 4, 8, … up to a minute.</summary>
+    /// <summary>True while a feed body is being read on the thread pool (tests wait for it as for a request).</summary>
+    internal bool ReadingFeed => _reading is { IsDone: false };
+
+    private FeedReading? _reading;
+
     public static float RetryDelay(int failures) =>
         MathF.Min(FirstRetrySeconds * MathF.Pow(2f, Math.Max(failures, 1) - 1), LongestRetrySeconds);
 

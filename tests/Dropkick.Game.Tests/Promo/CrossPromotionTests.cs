@@ -48,7 +48,7 @@ public sealed class CrossPromotionTests : IDisposable
         {
             game.Frames(1);
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (game.Network.InFlight > 0)
+            while (game.Network.InFlight > 0 || ServerIconAD.serverAdInstance?.ReadingFeed == true)
             {
                 if (wait.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("a request never finished");
                 Thread.Sleep(1);
