@@ -50,6 +50,15 @@ usage --bogus
 usage --level abc
 usage --size 3x3
 usage --promo-feed file:///etc/passwd
+usage --level 26
+usage --data-dir ''
+usage --autoplay --headless
+
+# A window start without a display says so instead of crashing.
+rc=0
+message=$(env -u DISPLAY -u WAYLAND_DISPLAY "$app" --frames 1 --data-dir "$data/no-display" 2>&1 >/dev/null) || rc=$?
+echo "dropkick without a display: exit $rc, $message"
+[ "$rc" -eq 1 ] && [[ "$message" == *"no display found"* ]] || { echo "expected exit code 1 and a message"; exit 1; }
 
 # A data directory it cannot keep its files in stops the start with a plain message, not a crash.
 rc=0
@@ -61,6 +70,8 @@ play win 1 'outcome == "won" and Level == 2 and coins == 100'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
 play catch 1 'outcome == "lost" and coins == 0'
+# Straight into the match on a fresh data directory: the first run's seeding still holds.
+play win fresh 'outcome == "won" and currentLevel == 1 and Level == 2 and coins == 100' --scene 2
 # From a fresh start: menu (privacy accepted) → match → win → home → level selection with level 2 open.
 play win menu 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
 echo "all headless plays behaved"

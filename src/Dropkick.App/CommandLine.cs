@@ -35,7 +35,7 @@ public static class CommandLine
             DefaultValueFactory = _ => Flows.Rugby.Id,
         };
         var scene = new Option<int>("--scene") { Description = "Index of the first scene in the mode's chain (rugby: 0 main menu, 1 shop, 2 match).", DefaultValueFactory = _ => 0 };
-        var level = new Option<int?>("--level") { Description = "Store this level as the current one before the first scene." };
+        var level = new Option<int?>("--level") { Description = "Play this level of the mode, from 1 to the last: it is stored as the current one before the first scene." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at fixed 1/60 s frames." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source (the same seed plays the same match)." };
@@ -67,11 +67,21 @@ public static class CommandLine
                 try { return result.GetValue(option); }
                 catch (InvalidOperationException) { return default; }
             }
-            if (Value(level) is < 1) result.AddError("--level must be 1 or more.");
+            int? last = LastLevel(Flows.Find(Value(mode) ?? Flows.Rugby.Id));
+            if (Value(level) is { } n && (n < 1 || n > last))
+                result.AddError(last is { } l ? $"--level must be from 1 to {l}, the last level." : "--level must be 1 or more.");
             if (Value(frames) is < 1) result.AddError("--frames must be 1 or more.");
             if (Value(scene) < 0) result.AddError("--scene must be 0 or more.");
             if (ModeError(Value(mode), Value(scene)) is { } modeError) result.AddError(modeError);
             if (Value(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
+            if (result.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(Value(dataDir)))
+                result.AddError("--data-dir needs a directory, not an empty name.");
+            // The parser lets an option whose value is missing take the next option's name as its value, which
+            // would drop that option without a word.
+            foreach (var option in root.Options)
+                if (result.GetResult(option) is { } given)
+                    foreach (var token in given.Tokens)
+                        if (IsOptionName(root, token.Value)) result.AddError($"{option.Name} needs a value before {token.Value}.");
             foreach (var address in new[] { promoFeed, privacy, store, rating })
                 if (Value(address) is { } url && !IsWebAddress(url)) result.AddError($"{address.Name} '{url}' is not an absolute http or https address.");
         });
@@ -95,7 +105,7 @@ public static class CommandLine
                     _ => AutoplayGoal.None,
                 },
                 ScreenshotPath = result.GetValue(screenshot),
-                DataDirectory = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
+                DataDirectory = result.GetValue(dataDir) is { } d ? Path.GetFullPath(d) : AppOptions.DefaultDataDirectory(),
                 PromoFeed = result.GetValue(promoFeed),
                 PrivacyAddress = result.GetValue(privacy),
                 StoreAddress = result.GetValue(store),
@@ -127,6 +137,16 @@ public static class CommandLine
         }
         return null;
     }
+
+    /// <summary>The number of levels a mode ships with; null when it has none or its table is damaged (the start reports that itself).</summary>
+    private static int? LastLevel(GameFlow? flow)
+    {
+        try { return flow?.LevelCount?.Invoke(); }
+        catch (InvalidDataException) { return null; }
+    }
+
+    private static bool IsOptionName(RootCommand root, string text) =>
+        text.StartsWith('-') && root.Options.Any(o => o.Name == text || o.Aliases.Contains(text));
 
     public static (int, int)? ParseSize(string text)
     {

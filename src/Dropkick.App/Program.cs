@@ -8,12 +8,20 @@ static int Run(AppOptions options)
 {
     try
     {
-        // The levels ship with the game; a damaged table stops the start with its reason, not a blank pitch later.
-        _ = Dropkick.Game.Scenes.LevelTable.Bundled;
+        // The modes' levels ship with the game; a damaged table stops the start with its reason, not a blank pitch
+        // later. Every mode is checked, since the menu leads to all of them.
+        foreach (var flow in Dropkick.Game.Modes.Flows.All) flow.CheckData?.Invoke();
     }
     catch (InvalidDataException e)
     {
         Console.Error.WriteLine($"dropkick: the game's files are damaged; reinstall it. {e.Message}");
+        return 1;
+    }
+
+    // A window start without a display would die inside the window library without a word.
+    if (!options.Headless && DisplayCheck.Message(Environment.GetEnvironmentVariable) is { } noDisplay)
+    {
+        Console.Error.WriteLine(noDisplay);
         return 1;
     }
 

@@ -28,7 +28,6 @@ public static class Startup
         runtime.Services.Set(Settings(options));
         Dropkick.Game.Promo.AdOverlay.Install(runtime);
         var flow = Flows.Find(options.Mode) ?? Flows.Rugby;
-        flow.CheckData?.Invoke();
         var director = FlowDirector.Install(runtime, flow);
         if (options.AdTestPanel) Dropkick.Game.Debug.AdTestPanel.Create(runtime);
         ApplyLevel(runtime, options.Level);

@@ -77,7 +77,7 @@ public sealed class Script_ItemSelection : Behaviour
             Lock_All_Items();
             Prefs.SetInt(CountKey, 0);
         }
-        int coins = Prefs.GetInt(gameConstants.coinsPreFix);
+        int coins = gameConstants.getMoney();
         if (coins != _shownCoins && coinsText is not null)
         {
             _shownCoins = coins;

@@ -36,6 +36,8 @@ public sealed class levelHandler : Behaviour
             prefs.SetInt(gameConstants.Level, 1);
             prefs.SetInt(gameConstants.currentLevel, 1);
         }
+        // The highlighted level must be open, or play would refuse the very level the grid offers.
+        StoredProgress.KeepUnlockedLevelInRange(Runtime);
         selectedLevel = prefs.GetInt(gameConstants.currentLevel);
         openLocks(prefs.GetInt(gameConstants.Level));
         checkHighlighter(selectedLevel - 1);

@@ -57,9 +57,8 @@ public sealed class menuHandler : Behaviour
         listener.Paused = false;
         if (ConsentAnswered()) GameServices.Ads(Runtime)?.Initialise();
         if (GameServices.Device(Runtime) is { } device) device.SleepTimeout = ScreenSleep.Never;
-        if (prefs.GetInt(gameConstants.coinsPreFix) == 0) prefs.SetInt(gameConstants.coinsPreFix, 0);
-        if (prefs.GetInt(gameConstants.currentLevel) == 0) prefs.SetInt(gameConstants.currentLevel, 1);
-        if (prefs.GetInt(gameConstants.Level) == 0) prefs.SetInt(gameConstants.Level, 1);
+        StoredProgress.SeedFirstRun(prefs);
+        StoredProgress.KeepUnlockedLevelInRange(Runtime);
 
         startLoading = false;
         IsSettingActive = false;
@@ -77,8 +76,10 @@ public sealed class menuHandler : Behaviour
                 if (!bgAudio.IsPlaying) bgAudio.Play();
             }
         }
-        if (bgAudio is not null && bgVolume is not null) bgVolume.Value = prefs.GetFloat(gameConstants.bgVolume);
-        if (gameVolume is not null) gameVolume.Value = prefs.GetFloat(gameConstants.gameVolume);
+        float music = StoredProgress.Volume(Runtime, gameConstants.bgVolume);
+        float sound = StoredProgress.Volume(Runtime, gameConstants.gameVolume);
+        if (bgAudio is not null && bgVolume is not null) bgVolume.Value = music;
+        if (gameVolume is not null) gameVolume.Value = sound;
 
         if (!gameConstants.privacyCheck())
         {

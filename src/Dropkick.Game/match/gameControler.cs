@@ -81,9 +81,13 @@ public sealed partial class gameControler : Behaviour
         Runtime.Clock.TargetFrameRate = 60;
         gameConstants.gameStarted = true;
         GameManager2.Instance.deadTargets = 0;
-        // The level is brought into range before anything reads it, the league's scenery draw included.
+        // A match started straight from the command line begins from the same first-run progress as the menu's;
+        // the level and the runner are brought into range before anything reads them, the scenery draw included.
+        StoredProgress.SeedFirstRun(Prefs);
         Init();
         KeepLevelInRange();
+        StoredProgress.KeepUnlockedLevelInRange(Runtime, gameLevels.Count);
+        KeepRunnerInRange();
         selectEnvironment();
         score = 0;
         playGame = false;
@@ -102,14 +106,14 @@ public sealed partial class gameControler : Behaviour
         GameStory();
         if (Prefs.GetInt(gameConstants.rateText) == 0) Prefs.SetInt(gameConstants.rateText, 1);
         var listener = AudioSystem.Listener(Runtime);
-        listener.Volume = Prefs.GetFloat(gameConstants.gameVolume);
+        listener.Volume = StoredProgress.Volume(Runtime, gameConstants.gameVolume);
         if (gameConstants.playBgSound)
         {
             bgAudio = Runtime.Find("bgSound")?.Get<AudioSource>();
             if (bgAudio is not null)
             {
                 bgAudio.IgnoreListenerVolume = true;
-                bgAudio.Volume = Prefs.GetFloat(gameConstants.bgVolume);
+                bgAudio.Volume = StoredProgress.Volume(Runtime, gameConstants.bgVolume);
             }
         }
         var gm = GameManager.Instance;
@@ -158,6 +162,16 @@ public sealed partial class gameControler : Behaviour
         if (kept == level) return;
         Runtime.Log.Warn($"The stored level {level} does not exist; playing level {kept}.");
         Prefs.SetInt(gameConstants.currentLevel, kept);
+    }
+
+    /// <summary>Only a damaged store names a runner that is not in the scene; the first runner plays then.</summary>
+    private void KeepRunnerInRange()
+    {
+        int count = playerData.Players.Length;
+        int stored = Prefs.GetInt(gameConstants.currentPlayer);
+        if (count == 0 || (stored >= 0 && stored < count)) return;
+        Runtime.Log.Warn($"The stored runner {stored} does not exist; the first runner plays.");
+        Prefs.SetInt(gameConstants.currentPlayer, 0);
     }
 
     private void setplayerStart() => Runner?.Get<Dropkick.Platform.Animation.AnimationController>()?.Play("Stance");

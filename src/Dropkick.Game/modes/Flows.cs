@@ -13,7 +13,11 @@ public static class Flows
     private static readonly FlowScene ModesScreen = new("modes", Modes.Hub.ModesScene.Build);
 
     public static readonly GameFlow Rugby = new("rugby", "RUGBY",
-        [Menu, new("shop", ShopScene.Build), new("match", Scenes.Match.MatchScene.Build)]);
+        [Menu, new("shop", ShopScene.Build), new("match", Scenes.Match.MatchScene.Build)])
+    {
+        CheckData = () => _ = LevelTable.Bundled,
+        LevelCount = () => LevelTable.Bundled.Count,
+    };
 
     /// <summary>The modes screen on its own, as the main menu opens it.</summary>
     public static readonly GameFlow ModesHub = new("modes", "MODES", [ModesScreen]);

@@ -42,6 +42,9 @@ public sealed class GameFlow
     /// <summary>Runs once before the mode's first scene, so that broken level data stops the start with its reason.</summary>
     public Action? CheckData { get; init; }
 
+    /// <summary>How many levels the mode's level data holds (reading it checks it); null for a mode without levels.</summary>
+    public Func<int>? LevelCount { get; init; }
+
     /// <summary>Keys this mode adds to the report line, beside the common ones.</summary>
     public Action<Runtime, IDictionary<string, object>>? Report { get; init; }
 

@@ -47,6 +47,12 @@ public sealed class IconAdSlot : Behaviour
         yield return Wait.ForSeconds(fetcher is null ? 1 : fetcher.waitTime);
         _waiting = false;
         fetcher = ServerIconAD.serverAdInstance;
+        if (fetcher is { gaveUp: true })
+        {
+            // No feed will come this run.
+            _givenUp = true;
+            yield break;
+        }
         if (fetcher is null || !fetcher.adsFetched)
         {
             KeepWaiting();

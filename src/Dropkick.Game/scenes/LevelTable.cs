@@ -90,6 +90,7 @@ public sealed class LevelTable
         var tacklers = new List<TacklerPlacement>();
         foreach (var t in l.Tacklers ?? new())
         {
+            if (t is null) throw new InvalidDataException($"{where}: a tackler entry is empty.");
             InArea(where + " tackler", t.X, t.Z);
             if (!float.IsFinite(t.Yaw)) throw new InvalidDataException($"{where}: a tackler's yaw is not a number.");
             if (MathF.Abs(t.X - kz.X) < kz.Width / 2 + 0.5f && MathF.Abs(t.Z - kz.Z) < kz.Depth / 2 + 0.5f)
@@ -98,9 +99,13 @@ public sealed class LevelTable
         }
         if (l.KickStage is not { Count: 2 } ks)
             throw new InvalidDataException($"{where} must give exactly two kickStage chasers.");
-        foreach (var s in ks) InArea(where + " kickStage chaser", s.X, s.Z);
+        foreach (var s in ks)
+        {
+            if (s is null) throw new InvalidDataException($"{where}: a kickStage entry is empty.");
+            InArea(where + " kickStage chaser", s.X, s.Z);
+        }
         return new LevelLayout(l.Number, new KickZonePlacement(kz.X, kz.Z, kz.Width, kz.Depth), tacklers,
-            ks.Select(s => new SpotPlacement(s.X, s.Z)).ToArray());
+            ks.Select(s => new SpotPlacement(s!.X, s.Z)).ToArray());
     }
 
     private static void InArea(string what, float x, float z)
@@ -115,8 +120,8 @@ public sealed class LevelTable
     {
         public int Number { get; set; }
         public ZoneShape? KickZone { get; set; }
-        public List<TacklerShape>? Tacklers { get; set; }
-        public List<SpotShape>? KickStage { get; set; }
+        public List<TacklerShape?>? Tacklers { get; set; }
+        public List<SpotShape?>? KickStage { get; set; }
     }
 
     private sealed class ZoneShape { public float X { get; set; } public float Z { get; set; } public float Width { get; set; } public float Depth { get; set; } }

@@ -57,7 +57,15 @@ public static class gameConstants
 
     private static Prefs Prefs => Runtime.Current.Prefs;
 
-    public static int getMoney() => Prefs.GetInt(coinsPreFix);
+    /// <summary>The purse; a damaged store's negative purse is emptied to 0 (with a log line) rather than owed.</summary>
+    public static int getMoney()
+    {
+        int purse = Prefs.GetInt(coinsPreFix);
+        if (purse >= 0) return purse;
+        Runtime.Current.Log.Warn($"The stored purse {purse} is below zero; keeping 0 coins.");
+        Prefs.SetInt(coinsPreFix, 0);
+        return 0;
+    }
 
     /// <summary>Adds <paramref name="amount"/> while the purse holds at most 98,999; a gate, not a clamp.</summary>
     public static void updateCurrency(int amount)

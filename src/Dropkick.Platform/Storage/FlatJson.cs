@@ -11,16 +11,19 @@ namespace Dropkick.Platform.Storage;
 /// <item>Missing keys leave the record's defaults; unknown keys are skipped.</item>
 /// <item>A value of the wrong kind (a string for an int, a fraction or a number beyond the range for an int, null,
 ///   a number too large to be finite for a float) is skipped for that member only; a repeated key's last value wins.</item>
-/// <item>An object whose values include an object or an array is not flat: the whole object is refused, so a
-///   record is never half-filled from a body of another shape.</item>
+/// <item>A list value is skipped like a value of the wrong kind (no member takes one), however it nests.</item>
+/// <item>An object whose values include an object is not flat: the whole object is refused, so a record is never
+///   half-filled from a body of another shape.</item>
 /// </list>
 /// Members marked <see cref="System.Text.Json.Serialization.JsonIgnoreAttribute"/> are never set. Each record type
 /// is inspected once; later reads use the cached setters.
 /// </summary>
 public static class FlatJson
 {
-    private static readonly JsonReaderOptions ObjectOptions = new() { MaxDepth = 1 };
-    private static readonly JsonReaderOptions ListOptions = new() { MaxDepth = 2 };
+    // Room for lists nested in a value; anything deeper is refused rather than skipped.
+    private const int ValueDepth = 16;
+    private static readonly JsonReaderOptions ObjectOptions = new() { MaxDepth = 1 + ValueDepth };
+    private static readonly JsonReaderOptions ListOptions = new() { MaxDepth = 2 + ValueDepth };
 
     /// <summary>A new record from one flat object; false (and null) for any other body.</summary>
     public static bool TryRead<T>(string json, [NotNullWhen(true)] out T? record) where T : class, new() =>
@@ -89,8 +92,9 @@ public static class FlatJson
             RecordMember<T>? member;
             if (r.ValueSpan.Length <= nameBuffer.Length) bySpan.TryGetValue(nameBuffer[..r.CopyString(nameBuffer)], out member);
             else byName.TryGetValue(r.GetString()!, out member);
-            if (!r.Read() || r.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) return false;
-            member?.Assign(target, ref r);
+            if (!r.Read() || r.TokenType == JsonTokenType.StartObject) return false;
+            if (r.TokenType == JsonTokenType.StartArray) r.Skip();
+            else member?.Assign(target, ref r);
         }
         return false;
     }

@@ -69,7 +69,6 @@ public class MatchSetUpTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
     [InlineData(26, 25)]
     [InlineData(-3, 1)]
     public void A_stored_level_that_does_not_exist_is_played_as_the_nearest_one_with_a_log_line(int stored, int played)

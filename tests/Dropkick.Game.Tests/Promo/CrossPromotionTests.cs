@@ -37,6 +37,39 @@ public sealed class CrossPromotionTests : IDisposable
         for (int i = 0; i < 2000 && fetcher.fetchedAds.Any(a => !a.ready) ; i++) { game.Frames(1); Thread.Sleep(1); }
     }
 
+    /// <summary>
+    /// Steps <paramref name="seconds"/> of game time, letting every request the game made finish before the next
+    /// frame: the game then sees each answer in the frame after its request, however fast the machine is.
+    /// </summary>
+    private static void Settled(GameRuntime game, float seconds)
+    {
+        double end = game.Runtime.Clock.Time + seconds - 1e-6;
+        while (game.Runtime.Clock.Time < end)
+        {
+            game.Frames(1);
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Network.InFlight > 0 || ServerIconAD.serverAdInstance?.ReadingFeed == true)
+            {
+                if (wait.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("a request never finished");
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private List<double> FeedTimes(GameRuntime game) =>
+        game.Network.Requested.Select((url, i) => (url, i)).Where(r => r.url.EndsWith("/feed", StringComparison.Ordinal) || r.url.EndsWith("/big", StringComparison.Ordinal))
+            .Select(r => game.Network.RequestTimes[r.i]).ToList();
+
+    /// <summary>Each wait between attempts is the retry delay of its failure count, give or take the frames an answer takes.</summary>
+    private static void AssertGrowingWaits(IReadOnlyList<double> times)
+    {
+        for (int k = 1; k < times.Count; k++)
+        {
+            double gap = times[k] - times[k - 1], delay = ServerIconAD.RetryDelay(k);
+            Assert.InRange(gap, delay, delay + 0.1);
+        }
+    }
+
     [Fact]
     public void An_empty_feed_shows_nothing_and_closes_the_panel()
     {
@@ -83,23 +116,146 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void A_404_is_asked_again_at_once_but_never_more_than_once_a_frame()
+    public void A_feed_that_fails_a_few_times_is_asked_again_after_growing_waits_and_then_read()
     {
         int calls = 0;
         _server.Serve("/feed", () => Interlocked.Increment(ref calls) <= 3 ? Reply.NotFound : Reply.Json("[]"));
         using var game = Menu();
-        int frames = 0;
-        while (ServerIconAD.serverAdInstance is not { adsFetched: true } && frames < 600)
-        {
-            game.Frames(1);
-            frames++;
-            Thread.Sleep(2);
-            Assert.True(_server.Hits("/feed") <= frames + 1);
-        }
+        Settled(game, 30f);
         var fetcher = ServerIconAD.serverAdInstance!;
         Assert.True(fetcher.adsFetched);
         Assert.Equal(4, _server.Hits("/feed"));
+        AssertGrowingWaits(FeedTimes(game));
         Assert.Equal(1, fetcher.waitTime);
+        Assert.Contains("404", game.Runtime.Log.Recent);
+    }
+
+    public static TheoryData<string, int> FailingFeeds => new()
+    {
+        // What the server does, and how many requests of the feed path one attempt makes.
+        { "503", 1 },
+        { "404", 1 },
+        { "reset", 1 },
+        { "redirect loop", 1 + Platform.Services.HttpNetwork.MaxRedirects },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingFeeds))]
+    public void A_failing_feed_is_asked_again_after_growing_waits_a_limited_number_of_times(string failure, int hitsPerAttempt)
+    {
+        _server.Serve("/feed", failure switch
+        {
+            "503" => Reply.Error(503),
+            "404" => Reply.NotFound,
+            "reset" => Reply.ConnectionReset,
+            _ => Reply.Redirect(_server.Url("/feed")),
+        });
+        using var game = Menu();
+        Settled(game, 60f);
+        var times = FeedTimes(game);
+        // Attempts at about 0, 2, 6, 14 and 30 s fit the first minute; once a frame would have made thousands.
+        Assert.Equal(5, times.Count);
+        Assert.Equal(5 * hitsPerAttempt, _server.Hits("/feed"));
+        AssertGrowingWaits(times);
+
+        Settled(game, 300f);
+        var fetcher = ServerIconAD.serverAdInstance!;
+        Assert.True(fetcher.gaveUp);
+        Assert.False(fetcher.adsFetched);
+        Assert.Equal(ServerIconAD.MaxFeedAttempts, FeedTimes(game).Count);
+        Assert.Equal(ServerIconAD.MaxFeedAttempts * hitsPerAttempt, _server.Hits("/feed"));
+        Assert.All(fetcher.iconsPlacements, p => Assert.False(p.ActiveSelf));
+        fetcher.MoreGamesClicked();
+        Assert.False(fetcher.AdsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_feed_refused_for_its_size_is_never_asked_again_and_a_few_hundred_ads_are_read()
+    {
+        string Feed(int ads) => "[" + string.Join(",", Enumerable.Range(1, ads).Select(i => Ad(i, $"com.example.game{i}"))) + "]";
+        int fits = 500;
+        Assert.True(Feed(fits).Length > 64 * 1024);
+        _server.Serve("/feed", Reply.Json(Feed(fits)));
+        int over = fits;
+        while (Feed(over).Length <= ServerIconAD.FeedMaxBytes) over += 100;
+        _server.Serve("/big", Reply.Json(Feed(over)));
+
+        using (var game = Menu())
+        {
+            Settled(game, 5f);
+            var fetcher = ServerIconAD.serverAdInstance!;
+            Assert.True(fetcher.adsFetched);
+            Assert.Equal(Enumerable.Range(1, fits), fetcher.fetchedAds.Select(a => a.id));
+            Assert.Equal(1, _server.Hits("/feed"));
+        }
+        using (var game = Menu("/big"))
+        {
+            Settled(game, 300f);
+            var fetcher = ServerIconAD.serverAdInstance!;
+            Assert.True(fetcher.gaveUp);
+            Assert.Empty(fetcher.fetchedAds);
+            Assert.Equal(1, _server.Hits("/big"));
+        }
+    }
+
+    /// <summary>A 4096-pixel square PNG of a few dozen kilobytes: it unpacks into 64 MB.</summary>
+    private static readonly Lazy<byte[]> HugeIcon = new(() =>
+    {
+        const int side = ImageSide;
+        var rgba = new byte[side * side * 4];
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        for (int i = 0; i < side * 4; i += 4) rgba[i] = 200;
+        return PngWriter.Encode(side, side, rgba);
+    });
+
+    private const int ImageSide = Platform.Services.ImageRequest.MaxSide;
+
+    [Fact]
+    public void Only_the_icons_the_panel_shows_are_fetched_scaled_to_their_placement_within_the_memory_budget()
+    {
+        var ads = Enumerable.Range(1, 60).Select(i => Ad(i, $"com.example.game{i}")).ToArray();
+        _server.Serve("/feed", Reply.Json("[" + string.Join(",", ads) + "]"));
+        for (int i = 1; i <= 60; i++) _server.Serve($"/icon/{i}.png", Reply.Png(HugeIcon.Value));
+        using var game = Menu();
+        Settled(game, 3f);
+        var fetcher = ServerIconAD.serverAdInstance!;
+        Assert.Equal(60, fetcher.fetchedAds.Count);
+
+        int placements = fetcher.iconsPlacements.Length;
+        Assert.Equal(placements, Enumerable.Range(1, 60).Sum(i => _server.Hits($"/icon/{i}.png")));
+        var shown = fetcher.fetchedAds.Take(placements).ToArray();
+        Assert.All(shown, ad => Assert.True(ad.ready));
+        Assert.All(fetcher.fetchedAds.Skip(placements), ad => Assert.False(ad.ready));
+
+        int side = fetcher.IconSide();
+        var slotRect = fetcher.iconsPlacements[0].Get<UiRect>()!;
+        Assert.Equal((int)slotRect.SizeDelta.X, side);
+        Assert.All(shown, ad => Assert.Equal((side, side), (ad.myTexture!.Width, ad.myTexture.Height)));
+        long bytes = shown.Sum(ad => (long)ad.myTexture!.Pixels.Length);
+        Assert.Equal(bytes, fetcher.IconBytes);
+        Assert.True(bytes <= ServerIconAD.IconBudgetBytes);
+        // The scaled icon still shows the picture: its top row is tinted, the rest is black.
+        Assert.True(shown[0].myTexture!.Pixels[0] > 0);
+        Assert.Equal(0, shown[0].myTexture!.Pixels[(side * (side - 1)) * 4]);
+
+        fetcher.MoreGamesClicked();
+        Settled(game, 1.5f);
+        Assert.All(fetcher.iconsPlacements, p => Assert.True(p.Get<IconAdSlot>()!.showingAd));
+    }
+
+    [Fact]
+    public void Keys_an_ad_does_not_know_are_ignored_also_when_they_hold_lists()
+    {
+        string listy = Ad(2, "com.example.two").Replace("\"hit_link\"", "\"tags\":[\"sport\",\"ball\"],\"shots\":[{\"w\":1},[2,3]],\"hit_link\"");
+        _server.Serve("/feed", Reply.Json($"[{Ad(1, "com.example.one")},{listy},{Ad(3, "com.example.three")}]"));
+        _server.Serve("/icon/2.png", Reply.Png(IconPng));
+        using var game = Menu();
+        Settled(game, 3f);
+        var fetcher = ServerIconAD.serverAdInstance!;
+        Assert.Equal(new[] { 1, 2, 3 }, fetcher.fetchedAds.Select(a => a.id));
+        Assert.Equal("com.example.two", fetcher.fetchedAds[1].bundle_id);
+        Assert.True(fetcher.fetchedAds[1].ready);
+        Assert.Equal(3, fetcher.iconsPlacements.Count(p => p.ActiveSelf));
     }
 
     [Fact]

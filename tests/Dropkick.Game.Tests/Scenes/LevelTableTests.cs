@@ -30,6 +30,9 @@ public class LevelTableTests
     [InlineData("""{"levels": [{"number": 1, """ + Zone + "," + Chasers + """, "tacklers": [{"kind": "stand", "x": 1, "z": -30}]}]}""", "inside the kick zone")]
     [InlineData("""{"levels": [{"number": 1, """ + Zone + "," + Chasers + """, "tacklers": [{"kind": "sprint", "x": 1, "z": 0}]}]}""", "not a level table")]
     [InlineData("""{"levels": [{"number": 1, "kickZone": {"x": 0, "z": -48, "width": 10, "depth": 3}, """ + Chasers + "}]}", "5 m short of the posts")]
+    [InlineData("""{"levels": [{"number": 1, """ + Zone + "," + Chasers + """, "tacklers": [null]}]}""", "level 1: a tackler entry is empty")]
+    [InlineData("""{"levels": [{"number": 1, """ + Zone + """, "kickStage": [null, {"x": 5, "z": -42}]}]}""", "level 1: a kickStage entry is empty")]
+    [InlineData("""{"levels": [null]}""", "level 1 is empty")]
     public void A_bad_table_is_refused_with_a_message_naming_the_fault(string json, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json));

@@ -19,6 +19,9 @@ internal sealed class LoopbackServer : IDisposable
         255, 255, 255, 128,   0, 0, 0, 0,   10, 20, 30, 40,
     });
 
+    /// <summary>An opaque red pixel beside a fully transparent black one.</summary>
+    public static readonly byte[] Fringe = Dropkick.PromoServer.PngWriter.Encode(2, 1, new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 });
+
     public const string Greeting = "Grüße vom Platz – kick off!";
 
     private readonly TcpListener _listener;
@@ -81,6 +84,9 @@ internal sealed class LoopbackServer : IDisposable
                 break;
             case "/icon.png":
                 await Send(s, "200 OK", "image/png", Icon);
+                break;
+            case "/fringe.png":
+                await Send(s, "200 OK", "image/png", Fringe);
                 break;
             case "/not-an-image":
                 await Send(s, "200 OK", "image/png", Encoding.ASCII.GetBytes("this is no picture"));

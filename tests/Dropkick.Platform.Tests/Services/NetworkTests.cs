@@ -44,6 +44,28 @@ public sealed class NetworkTests : IDisposable
         Assert.Equal(new byte[] { 10, 20, 30, 40 }, texture.Pixels[^4..]);
     }
 
+    [Theory]
+    [InlineData(0, 3, 2)]
+    [InlineData(3, 3, 2)]
+    [InlineData(2, 2, 1)]
+    [InlineData(1, 1, 1)]
+    public void An_image_asked_for_at_a_side_arrives_no_larger_keeping_its_shape(int fitSide, int width, int height)
+    {
+        var request = _network.GetImage(_server.Url("/icon.png"), fitSide: fitSide);
+        Pending.WaitDone(request);
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal((width, height), (request.Texture!.Width, request.Texture.Height));
+        Assert.Equal(width * height * 4, request.Texture.Pixels.Length);
+    }
+
+    [Fact]
+    public void Scaling_down_keeps_the_colour_of_what_shows_beside_transparent_pixels()
+    {
+        var request = _network.GetImage(_server.Url("/fringe.png"), fitSide: 1);
+        Pending.WaitDone(request);
+        Assert.Equal(new byte[] { 255, 0, 0, 128 }, request.Texture!.Pixels);
+    }
+
     [Fact]
     public void An_error_status_is_reported_as_a_status_not_as_a_network_error()
     {
@@ -57,19 +79,20 @@ public sealed class NetworkTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/silent", 0)]         // no answer at all
-    [InlineData("/trickle", 200)]      // headers, then the body stalls
-    [InlineData("/loop", 302)]         // redirects forever
-    [InlineData("/to-ftp", 302)]       // a redirect out of the web
-    [InlineData("/declared-huge", 200)] // announces more than the cap
-    [InlineData("/endless", 200)]      // streams more than the cap
-    public void Requests_that_cannot_give_a_usable_answer_end_as_network_errors(string path, int status)
+    [InlineData("/silent", 0, false)]         // no answer at all
+    [InlineData("/trickle", 200, false)]      // headers, then the body stalls
+    [InlineData("/loop", 302, false)]         // redirects forever
+    [InlineData("/to-ftp", 302, false)]       // a redirect out of the web
+    [InlineData("/declared-huge", 200, true)] // announces more than the cap
+    [InlineData("/endless", 200, true)]       // streams more than the cap
+    public void Requests_that_cannot_give_a_usable_answer_end_as_network_errors(string path, int status, bool tooLarge)
     {
         var request = _network.GetText(_server.Url(path), timeoutSeconds: 0.5f, maxBytes: 256 * 1024);
         Pending.WaitDone(request);
         Assert.True(request.IsNetworkError);
         Assert.False(request.Succeeded);
         Assert.Equal(status, request.StatusCode);
+        Assert.Equal(tooLarge, request.TooLarge);
         Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Equal("", request.Text);
     }

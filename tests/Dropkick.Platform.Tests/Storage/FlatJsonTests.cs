@@ -42,6 +42,9 @@ public class FlatJsonTests
         { "{\"id\":\"5\",\"active\":1,\"bundle_id\":null,\"waitTime\":2}", "0||False|0|1|0|2|False|5|5|5" },
         { "{\"id\":1.5,\"Downloads\":1e30,\"Scale\":1e999,\"Ratio\":true}", Defaults },
         { "{\"id\":4294967296,\"Downloads\":4294967296}", "0||False|4294967296|1|0|7|False|5|5|5" },
+        // Lists are skipped whole, however they nest, for unknown keys and members alike.
+        { "{\"list\":[1,2],\"id\":3}", "3||False|0|1|0|7|False|5|5|5" },
+        { "{\"tags\":[{\"a\":{\"b\":[]}},[[\"}\"]],null],\"NotAKind\":[1],\"id\":[4],\"active\":true}", "0||True|0|1|0|7|False|5|5|5" },
     };
 
     [Theory]
@@ -71,7 +74,8 @@ public class FlatJsonTests
         "{\"id\":3} {}",
         "{\"id\":3,\"nested\":{\"a\":1}}",
         "{\"nested\":{},\"id\":3}",
-        "{\"list\":[1,2]}",
+        "{\"list\":[1,2}",
+        "{\"list\":" + new string('[', 40) + new string(']', 40) + "}",
         "{\"id\":3 /* note */}",
         "{\"bundle_id\":\"unterminated}",
         "{\"id\":01}",
@@ -97,7 +101,7 @@ public class FlatJsonTests
     [Fact]
     public void A_list_keeps_the_order_of_its_objects()
     {
-        Assert.True(FlatJson.TryReadList<Ad>("[{\"id\":1,\"bundle_id\":\"a}\"}, {\"id\":2}, {}]", out var ads));
+        Assert.True(FlatJson.TryReadList<Ad>("[{\"id\":1,\"bundle_id\":\"a}\"}, {\"tags\":[\"x\",[]],\"id\":2}, {}]", out var ads));
         Assert.Equal(new[] { 1, 2, 0 }, ads.Select(a => a.id));
         Assert.Equal("a}", ads[0].bundle_id);
         Assert.Equal(7, ads[2].waitTime);
@@ -122,7 +126,7 @@ public class FlatJsonTests
         "[{\"id\":1}, []]",
         "[[{\"id\":1}]]",
         "[{\"id\":1}, {\"id\":{\"deep\":1}}]",
-        "[{\"id\":1}, {\"tags\":[\"a\"]}]",
+        "[{\"id\":1}, {\"tags\":[\"a\"}]",
         "[{\"id\":1},{\"id\":2]",
     };
 

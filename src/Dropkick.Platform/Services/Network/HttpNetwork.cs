@@ -8,12 +8,15 @@ namespace Dropkick.Platform.Services;
 /// <summary>
 /// Real GET requests with <see cref="HttpClient"/> on the thread pool. Only http(s) addresses, at most
 /// <see cref="MaxRedirects"/> redirects (each target checked again), one time-out covering the whole exchange,
-/// and the size cap applied while the body streams in, so an endless body costs no more than the cap.
+/// and the size cap applied while the body streams in, so an endless body costs no more than the cap. Images are
+/// decoded one at a time, so however many arrive together only one full-size picture is in memory.
 /// </summary>
 public sealed class HttpNetwork : INetwork, IDisposable
 {
     public const int MaxRedirects = 5;
     private const int ChunkBytes = 16 * 1024;
+
+    private static readonly SemaphoreSlim DecodeGate = new(1, 1);
 
     private readonly DebugLog _log;
     private readonly HttpClient _client;
@@ -48,9 +51,9 @@ public sealed class HttpNetwork : INetwork, IDisposable
         return request;
     }
 
-    public ImageRequest GetImage(string url, float timeoutSeconds = INetwork.DefaultTimeoutSeconds, int maxBytes = INetwork.DefaultMaxImageBytes)
+    public ImageRequest GetImage(string url, float timeoutSeconds = INetwork.DefaultTimeoutSeconds, int maxBytes = INetwork.DefaultMaxImageBytes, int fitSide = 0)
     {
-        var request = new ImageRequest(url);
+        var request = new ImageRequest(url, fitSide);
         Start(request, timeoutSeconds, maxBytes, INetwork.DefaultMaxImageBytes);
         return request;
     }
@@ -97,7 +100,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
 
                 if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
                 {
-                    Finish(request, $"the response is {declared} bytes, over the cap of {maxBytes}", lastStatus);
+                    FinishTooLarge(request, $"the response is {declared} bytes, over the cap of {maxBytes}", lastStatus);
                     return;
                 }
                 await ReadBodyAsync(request, response, lastStatus, maxBytes, limit.Token).ConfigureAwait(false);
@@ -133,12 +136,20 @@ public sealed class HttpNetwork : INetwork, IDisposable
                 if (read == 0) break;
                 if (body.Length + read > maxBytes)
                 {
-                    Finish(request, $"the response is over the cap of {maxBytes} bytes", status);
+                    FinishTooLarge(request, $"the response is over the cap of {maxBytes} bytes", status);
                     return;
                 }
                 body.Write(chunk, 0, read);
             }
-            request.Answer(status, body.GetBuffer(), (int)body.Length, response.Content.Headers.ContentType?.CharSet);
+            string? charset = response.Content.Headers.ContentType?.CharSet;
+            if (request is ImageRequest)
+            {
+                // The body is in: waiting for the decoder is not part of the exchange the time-out limits.
+                await DecodeGate.WaitAsync(_shutdown.Token).ConfigureAwait(false);
+                try { request.Answer(status, body.GetBuffer(), (int)body.Length, charset); }
+                finally { DecodeGate.Release(); }
+            }
+            else request.Answer(status, body.GetBuffer(), (int)body.Length, charset);
             _log.Info($"network: {request.Url} answered {status} ({body.Length} bytes)");
         }
         finally
@@ -151,6 +162,12 @@ public sealed class HttpNetwork : INetwork, IDisposable
     {
         _log.Warn($"network: {request.Url} failed: {problem}");
         request.Fail(problem, status);
+    }
+
+    private void FinishTooLarge(WebRequest request, string problem, int status)
+    {
+        _log.Warn($"network: {request.Url} failed: {problem}");
+        request.FailTooLarge(problem, status);
     }
 
     private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;

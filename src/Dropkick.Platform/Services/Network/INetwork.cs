@@ -13,6 +13,9 @@ public interface INetwork
     /// <summary>GETs a text; wait for <see cref="WebRequest.IsDone"/> (a timed sequence can wait for it) before reading the result.</summary>
     TextRequest GetText(string url, float timeoutSeconds = DefaultTimeoutSeconds, int maxBytes = DefaultMaxTextBytes);
 
-    /// <summary>GETs a PNG or JPEG image and decodes it into an RGBA texture.</summary>
-    ImageRequest GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, int maxBytes = DefaultMaxImageBytes);
+    /// <summary>
+    /// GETs a PNG or JPEG image and decodes it into an RGBA texture in the background, scaled down to at most
+    /// <paramref name="fitSide"/> pixels a side when that is above 0.
+    /// </summary>
+    ImageRequest GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, int maxBytes = DefaultMaxImageBytes, int fitSide = 0);
 }

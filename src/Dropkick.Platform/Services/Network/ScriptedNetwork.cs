@@ -13,6 +13,8 @@ public sealed class ScriptedNetwork : INetwork
     private readonly GameClock? _clock;
     private readonly List<double> _checkTimes = new();
     private readonly List<string> _requested = new();
+    private readonly List<double> _requestTimes = new();
+    private readonly List<WebRequest> _inFlight = new();
 
     public ScriptedNetwork(INetwork? inner = null, bool reachable = true, GameClock? clock = null)
     {
@@ -32,6 +34,19 @@ public sealed class ScriptedNetwork : INetwork
     /// <summary>Every requested address, in order.</summary>
     public IReadOnlyList<string> Requested => _requested;
 
+    /// <summary>Game time of every request, in the order of <see cref="Requested"/>, when a clock was given.</summary>
+    public IReadOnlyList<double> RequestTimes => _requestTimes;
+
+    /// <summary>Requests handed out that have not finished yet.</summary>
+    public int InFlight
+    {
+        get
+        {
+            _inFlight.RemoveAll(r => r.IsDone);
+            return _inFlight.Count;
+        }
+    }
+
     public bool IsReachable
     {
         get
@@ -44,19 +59,31 @@ public sealed class ScriptedNetwork : INetwork
 
     public TextRequest GetText(string url, float timeoutSeconds = INetwork.DefaultTimeoutSeconds, int maxBytes = INetwork.DefaultMaxTextBytes)
     {
-        _requested.Add(url);
-        if (Reachable && _inner is not null) return _inner.GetText(url, timeoutSeconds, maxBytes);
+        Record(url);
+        if (Reachable && _inner is not null) return Track(_inner.GetText(url, timeoutSeconds, maxBytes));
         var failed = new TextRequest(url);
         failed.Fail(Reachable ? "no network is scripted" : "the network is offline");
         return failed;
     }
 
-    public ImageRequest GetImage(string url, float timeoutSeconds = INetwork.DefaultTimeoutSeconds, int maxBytes = INetwork.DefaultMaxImageBytes)
+    public ImageRequest GetImage(string url, float timeoutSeconds = INetwork.DefaultTimeoutSeconds, int maxBytes = INetwork.DefaultMaxImageBytes, int fitSide = 0)
     {
-        _requested.Add(url);
-        if (Reachable && _inner is not null) return _inner.GetImage(url, timeoutSeconds, maxBytes);
-        var failed = new ImageRequest(url);
+        Record(url);
+        if (Reachable && _inner is not null) return Track(_inner.GetImage(url, timeoutSeconds, maxBytes, fitSide));
+        var failed = new ImageRequest(url, fitSide);
         failed.Fail(Reachable ? "no network is scripted" : "the network is offline");
         return failed;
+    }
+
+    private void Record(string url)
+    {
+        _requested.Add(url);
+        if (_clock is not null) _requestTimes.Add(_clock.Time);
+    }
+
+    private T Track<T>(T request) where T : WebRequest
+    {
+        if (!request.IsDone) _inFlight.Add(request);
+        return request;
     }
 }

@@ -18,6 +18,7 @@ public abstract class WebRequest : IPendingRequest
     private int _done;
     private int _statusCode;
     private bool _networkError;
+    private bool _tooLarge;
     private string? _error;
 
     protected WebRequest(string url) => Url = url;
@@ -30,11 +31,21 @@ public abstract class WebRequest : IPendingRequest
     public bool IsNetworkError => IsDone && _networkError;
     public string? Error => IsDone ? _error : null;
 
+    /// <summary>The answer was refused for its size: asking again would only fetch the same refused body.</summary>
+    public bool TooLarge => IsDone && _tooLarge;
+
     /// <summary>Done, no network error and a 2xx status.</summary>
     public bool Succeeded => IsDone && !_networkError && _statusCode is >= 200 and < 300;
 
     /// <summary>Finishes with a network error; <paramref name="statusCode"/> is what the server said, if anything.</summary>
     internal void Fail(string error, int statusCode = 0) => Publish(statusCode, true, error);
+
+    /// <summary>Finishes with a network error because the body is larger than the caller's cap.</summary>
+    internal void FailTooLarge(string error, int statusCode)
+    {
+        _tooLarge = true;
+        Publish(statusCode, true, error);
+    }
 
     /// <summary>Finishes with the server's answer; the body is turned into the result here, on the worker.</summary>
     internal void Answer(int statusCode, byte[] body, int length, string? charset)
@@ -83,7 +94,10 @@ public sealed class TextRequest : WebRequest
     }
 }
 
-/// <summary>A GET of an image, decoded into an RGBA texture when the server answered with success.</summary>
+/// <summary>
+/// A GET of an image, decoded into an RGBA texture when the server answered with success. With a fitting side the
+/// texture is scaled down on the worker until neither side exceeds it, so only the small result reaches the game.
+/// </summary>
 public sealed class ImageRequest : WebRequest
 {
     /// <summary>Larger images are refused: a small compressed file could otherwise unpack into gigabytes.</summary>
@@ -91,7 +105,10 @@ public sealed class ImageRequest : WebRequest
 
     private Texture? _texture;
 
-    public ImageRequest(string url) : base(url) { }
+    public ImageRequest(string url, int fitSide = 0) : base(url) => FitSide = fitSide > 0 ? fitSide : 0;
+
+    /// <summary>Largest side of the decoded texture; 0 keeps the image's own size.</summary>
+    public int FitSide { get; }
 
     public Texture? Texture => IsDone ? _texture : null;
 
@@ -104,7 +121,7 @@ public sealed class ImageRequest : WebRequest
         if (i.Width > MaxSide || i.Height > MaxSide) return $"the image is {i.Width}x{i.Height}, larger than {MaxSide} a side";
         stream.Position = 0;
         var image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        _texture = new Texture(Url, image.Width, image.Height, image.Data);
+        _texture = ImageScaler.Fit(Url, image.Width, image.Height, image.Data, FitSide);
         return null;
     }
 }
