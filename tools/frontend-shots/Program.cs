@@ -26,6 +26,7 @@ Shot("settings", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.showSoundSe
 Shot("exit", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.showExitPopUp());
 Shot("loading", 0, Accepted, rt => rt.FindBehaviour<menuHandler>()!.playFunc(), frames: 45);
 Shot("more-games", 0, Accepted, rt => ServerIconAD.serverAdInstance!.MoreGamesClicked(), frames: 150);
+Shot("modes", 0, Accepted, rt => rt.FindBehaviour<Dropkick.Game.Modes.Hub.ModesMenu>()!.open(), frames: 70);
 Shot("levels", 1, rt =>
 {
     rt.Prefs.SetInt(gameConstants.Level, 7);
