@@ -101,12 +101,30 @@ internal static class StadiumBuilder
             Board(boards, new Vector3(x + 4f, 0, DeadBall - 2.5f), new Vector3(7.6f, 0.9f, 0.2f), i);
     }
 
+    /// <summary>A board of sponsor bands that scroll slowly, as the pitch-side screens of a big ground do.</summary>
     private static void Board(SceneObject parent, Vector3 at, Vector3 size, int index)
     {
         var board = parent.Scene.CreateObject("Board", parent.Transform);
         board.Transform.Position = new Vector3(at.X, Ground + size.Y / 2, at.Z);
         board.Transform.LocalScale = size;
-        board.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Boards[index % Palette3D.Boards.Length], Static = true });
+        board.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = BoardFaces[index % BoardFaces.Length] });
+        board.Add(new repeattex { scrollSpeed = 0.12f });
+    }
+
+    private static readonly Material[] BoardFaces = Palette3D.Boards.Select((m, i) =>
+        new Material(m.Name + " screen", Color.White) { Texture = BoardBands(m.Color, Palette3D.Boards[(i + 1) % Palette3D.Boards.Length].Color) }).ToArray();
+
+    /// <summary>Two sponsors' colours in bands with a white line between, a few texels tall, repeating.</summary>
+    private static Texture BoardBands(Color first, Color second)
+    {
+        const int w = 4, h = 32;
+        var t = new Texture("board bands", w, h);
+        for (int y = 0; y < h; y++)
+        {
+            var c = y % 16 == 0 ? Color.White : y < 16 ? first : second;
+            for (int x = 0; x < w; x++) t.SetPixel(x, y, c);
+        }
+        return t;
     }
 
     /// <summary>The materials of a stand's concrete, seats and roof.</summary>
@@ -140,5 +158,12 @@ internal static class StadiumBuilder
         lamps.Transform.LookAt(new Vector3(0, Ground, -20));
         lamps.Transform.LocalScale = new Vector3(4f, 2.2f, 0.4f);
         lamps.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Lamp, Static = true });
+        // The glare round the lamp head: a soft, see-through halo that breathes a little as the lamps hum.
+        var halo = scene.CreateObject("Glare", lamps.Transform);
+        halo.Transform.LocalScale = new Vector3(1.9f, 2.6f, 10f);
+        halo.Add(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, SharedMaterial = Glare });
+        halo.Add(new Pulse { amount = 0.04f, period = 2.4f });
     }
+
+    private static readonly Material Glare = new("Floodlight glare", new Color(1f, 0.97f, 0.8f, 0.22f)) { Unlit = true, Transparent = true };
 }
