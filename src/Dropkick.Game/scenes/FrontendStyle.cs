@@ -138,6 +138,7 @@ internal static class FrontendStyle
     {
         var rect = UiObjects.Fill(parent, "loading");
         UiObjects.Image(rect, NavyDeep);
+        Balls(rect.Transform);
         Title(UiObjects.Box(rect.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 200)), "DROPKICK", 170, Gold);
         var ball = UiObjects.Box(rect.Transform, "Ball", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(120, 120));
         var spinner = UiObjects.Image(ball, Gold, 60);
@@ -147,5 +148,20 @@ internal static class FrontendStyle
         wait.Object.Add<Effects.startText>().startingText = wait;
         rect.Object.SetActive(false);
         return rect.Object;
+    }
+
+    /// <summary>Faint rugby balls drifting down behind the loading screen's title, so the wait never looks frozen.</summary>
+    private static void Balls(Transform cover)
+    {
+        var field = UiObjects.Fill(cover, "Drift");
+        for (int i = 0; i < 16; i++)
+        {
+            // Four rows a repeat apart, so that wherever the drift is, the whole screen has balls.
+            float x = -420 + (i % 4) * 280 + (i / 4 % 2) * 140;
+            float y = -960 + i / 4 * 640 + (i % 4) * 160;
+            var ball = UiObjects.Box(field.Transform, "Ball", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(120, 78));
+            UiObjects.Image(ball, NavyLight, 39);
+        }
+        field.Object.Add(new Effects.ScrollingPattern { velocity = new Vector2(0, -90), span = new Vector2(0, 640) });
     }
 }

@@ -58,8 +58,9 @@ public static class MenuScene
 
         // Clear of the banner strip at the bottom.
         var panel = Panel(box.Transform, "Panel", new Vector2(0.5f, 0), new Vector2(0, 525), new Vector2(980, 640));
-        WideButton(panel.Transform, "Play", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 190), "PLAY", IconKind.Play, Green, GreenDark)
+        var play = WideButton(panel.Transform, "Play", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 190), "PLAY", IconKind.Play, Green, GreenDark)
             .Bind(menu, nameof(menuHandler.playFunc));
+        play.Object.Add<Effects.Pulse>();
 
         var levels = RoundButton(panel.Transform, "Levels", new Vector2(0.5f, 1), new Vector2(-345, -370), 150, IconKind.Next, Gold, NavyDeep, "LEVELS");
         levels.Bind(pages, nameof(ShopPage.requestLevels)).Bind(menu, nameof(menuHandler.loadStore));

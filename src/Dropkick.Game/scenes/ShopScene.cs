@@ -49,7 +49,7 @@ public static class ShopScene
 
         // The bottom strip stays free for the banner ad.
         WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 290), new Vector2(640, 160), "PLAY", IconKind.Play, Green, GreenDark)
-            .Bind(levels, nameof(levelHandler.levelLoad));
+            .Bind(levels, nameof(levelHandler.levelLoad)).Object.Add<Effects.Pulse>();
         RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 310), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
 
         levels.privacyBox = MenuScene.BuildPrivacyPanel(root, "privacyBox", levels, runtime);
