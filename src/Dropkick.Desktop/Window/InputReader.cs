@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Dropkick.Desktop.Window;
 
-/// <summary>Reads mouse, keyboard and the first gamepad from the window into the runtime's input each frame.</summary>
+/// <summary>
+/// Reads mouse, keyboard and the first gamepad from the window into the runtime's input each frame. A click or a
+/// key tap that went down and up between two frames (a touchpad tap, a quick finger) is still reported as a press.
+/// </summary>
 internal sealed class InputReader
 {
     private const float StickDeadZone = 0.15f;
@@ -20,20 +23,34 @@ internal sealed class InputReader
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
     };
 
-    private readonly List<Key> _held = new(KeyMap.Length);
+    private readonly List<Key> _held = new(KeyMap.Length + 1);
+    private readonly List<Key> _pressed = new(KeyMap.Length + 1);
+    private bool _pointerWasHeld;
 
     public void Read(InputState input, ViewportRect viewport)
     {
         _held.Clear();
+        _pressed.Clear();
         foreach (var (device, game) in KeyMap)
             if (Raylib.IsKeyDown(device) && !_held.Contains(game)) _held.Add(game);
+        // The window queues every key that went down, also those released again before this frame.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Map(k) is { } game && !_pressed.Contains(game)) _pressed.Add(game);
+
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Down and up within one frame leaves the button up, with only the press or the release edge to show for it.
+        bool tapped = !held && !_pointerWasHeld
+            && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left));
+        _pointerWasHeld = held;
 
         var frame = new InputFrame
         {
             PointerPosition = viewport.ToView(Raylib.GetMousePosition()),
-            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerHeld = held,
+            PointerTapped = tapped,
             Scroll = Raylib.GetMouseWheelMove(),
             KeysHeld = _held,
+            KeysPressed = _pressed,
         };
 
         if (Raylib.IsGamepadAvailable(0))
@@ -41,8 +58,16 @@ internal sealed class InputReader
             // Gamepads report y down; the game's axes have y up.
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             frame.GamepadStick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
-            frame.GamepadConfirm = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) _held.Add(Key.GamepadA);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) _pressed.Add(Key.GamepadA);
         }
         input.Feed(frame);
+    }
+
+    private static Key? Map(KeyboardKey device)
+    {
+        foreach (var (d, game) in KeyMap)
+            if (d == device) return game;
+        return null;
     }
 }
