@@ -1,7 +1,11 @@
 using Dropkick.Game.Match;
+using Dropkick.Game.Promo;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Animation;
+using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
+using Dropkick.Platform.Services;
+using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Tests.Match;
 
@@ -154,5 +158,117 @@ public class ControlsTests
         run.Frames(6);
         var did = Look.Of(run).Since(before);
         Assert.Equal(expected == Did.Nothing ? new List<Did>() : new List<Did> { expected }, did);
+    }
+
+    /// <summary>A click at the middle of <paramref name="control"/>: pressed and released a frame apart, or within one frame.</summary>
+    private static void Click(GameRuntime run, SceneObject control, bool quick)
+    {
+        var canvas = control.GetInParent<Canvas>()!;
+        var at = canvas.CanvasToScreen(control.Get<UiRect>()!.CanvasArea.Center);
+        if (quick) run.Frames(1, new InputFrame { PointerPosition = at, PointerTapped = true });
+        else
+        {
+            run.Frames(1, new InputFrame { PointerPosition = at, PointerHeld = true });
+            run.Frames(1, new InputFrame { PointerPosition = at });
+        }
+        run.Frames(2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Before_the_start_the_pause_button_pauses_and_resume_comes_back_to_tap_to_play(bool quick)
+    {
+        using var run = At(Stage.TapToPlay);
+        var match = run.Match();
+        var tap = match.taptoPlayBtn!;
+
+        Click(run, match.gameCanvas[0].Transform.Find("Pause")!.Object, quick);
+        Assert.True(match.gamePause);
+        Assert.True(tap.ActiveSelf);
+        Assert.True(match.popUps[3].ActiveSelf);
+
+        Click(run, match.popUps[3].Transform.GetChild(0).Find("Resume")!.Object, quick);
+        Assert.False(match.gamePause);
+        Assert.True(tap.ActiveSelf);
+        Assert.False(run.Runner().Get<AnimationController>()!.GetBool("back"));
+
+        // Anywhere else on the screen starts the match, a quick tap as well as a slow one.
+        Click(run, tap, quick);
+        Assert.False(tap.ActiveSelf);
+        Assert.True(run.Runner().Get<AnimationController>()!.GetBool("back"));
+        Assert.False(match.gamePause);
+    }
+
+    public enum Layers { RatingOverWin, InterstitialOverLoss, VideoOverLoss }
+
+    /// <summary>Desktop ads that load at once, drawn over the match as in the window.</summary>
+    private static void WithDesktopAds(Runtime rt)
+    {
+        var ads = new DesktopAdService(rt.Prefs, rt.Log, new ScriptedBrowser(rt.Log), "https://example.com/rate",
+            new DesktopAdSettings { LoadSeconds = 0f, VideoSeconds = 30f });
+        rt.AddSystem(FramePhase.AfterInput, ads);
+        rt.Services.Set<IAdService>(ads);
+        rt.Services.Set(ads);
+        ads.Initialise();
+        AdOverlay.Install(rt);
+    }
+
+    [Theory]
+    [InlineData(Layers.RatingOverWin)]
+    [InlineData(Layers.InterstitialOverLoss)]
+    [InlineData(Layers.VideoOverLoss)]
+    public void Escape_closes_only_what_is_on_top_and_the_next_press_goes_home(Layers layers)
+    {
+        bool rating = layers == Layers.RatingOverWin;
+        using var run = MatchPlay.Start(Level, before: rt =>
+        {
+            if (!rating) WithDesktopAds(rt);
+        });
+        var match = run.Match();
+        var ads = run.Runtime.Services.Get<DesktopAdService>();
+        GameManager.Instance.countRates = 2;
+        match.TapToPlay();
+        run.Frames(2);
+        SceneObject under;
+        if (rating)
+        {
+            run.Goal();
+            Assert.True(run.FramesUntil(() => match.popUps[5].ActiveSelf, 600));
+            under = match.popUps[0];
+        }
+        else
+        {
+            run.Miss();
+            Assert.True(run.FramesUntil(() => match.popUps[2].ActiveSelf, 600));
+            // The interstitial follows the lost pop-up.
+            run.GameSeconds(0.6f);
+            Assert.True(ads!.IsShowingFullScreen);
+            under = match.popUps[2];
+            if (layers == Layers.VideoOverLoss)
+            {
+                ads!.Close();
+                run.Frames(2);
+                Click(run, under.Transform.GetChild(0).Find("Video")!.Object, quick: false);
+                Assert.Equal(AdOverlayKind.Rewarded, ads.Overlay.FullScreen);
+            }
+        }
+        int level = run.Runtime.Prefs.GetInt(gameConstants.currentLevel);
+        // A video closed early is a failed one: the loss's step back is taken, and the player stays on the pop-up.
+        int after = layers == Layers.VideoOverLoss ? level - match.minuLevels : level;
+
+        run.Frames(1, new InputFrame { KeysHeld = new[] { Key.Escape } });
+        run.Frames(3);
+        if (rating) Assert.False(match.popUps[5].ActiveSelf);
+        else Assert.False(ads!.IsShowingFullScreen);
+        Assert.True(under.ActiveSelf);
+        Assert.False(match.popUps[6].ActiveSelf);
+        Assert.Equal(after, run.Runtime.Prefs.GetInt(gameConstants.currentLevel));
+
+        run.Frames(1, new InputFrame { KeysHeld = new[] { Key.Escape } });
+        run.Frames(3);
+        Assert.True(match.popUps[6].ActiveSelf);
+        // A loss steps back once: at the failed video, or else on the way home.
+        Assert.Equal(level - match.minuLevels, run.Runtime.Prefs.GetInt(gameConstants.currentLevel));
     }
 }
