@@ -167,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var overlay in Overlays) (overlay as IDisposable)?.Dispose();
         Overlays.Clear();
         _scene.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _open = false;
     }

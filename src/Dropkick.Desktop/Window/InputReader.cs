@@ -8,7 +8,7 @@ namespace Dropkick.Desktop.Window;
 /// Reads mouse, keyboard and the first gamepad from the window into the runtime's input each frame. A click or a
 /// key tap that went down and up between two frames (a touchpad tap, a quick finger) is still reported as a press.
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
@@ -26,6 +26,9 @@ internal sealed class InputReader
     private readonly List<Key> _held = new(KeyMap.Length + 1);
     private readonly List<Key> _pressed = new(KeyMap.Length + 1);
     private bool _pointerWasHeld;
+    private QuickClickWatch? _quickClicks;
+    private bool _watchTried;
+    private bool _displayPressPending;
 
     public void Read(InputState input, ViewportRect viewport)
     {
@@ -37,10 +40,20 @@ internal sealed class InputReader
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (Map(k) is { } game && !_pressed.Contains(game)) _pressed.Add(game);
 
+        if (!_watchTried)
+        {
+            _watchTried = true;
+            _quickClicks = QuickClickWatch.TryStart();
+        }
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Down and up within one frame leaves the button up, with only the press or the release edge to show for it.
-        bool tapped = !held && !_pointerWasHeld
-            && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left));
+        // The window keeps the button's state only: down and up within one frame leaves it up, at best with an edge
+        // to show for it, so the display's own record of presses is asked as well. That record can come in a frame
+        // before the window hears of the press, so a press the window has not shown as held by the next frame was a
+        // quick tap.
+        bool edge = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool seenByDisplay = _quickClicks?.LeftPressedSinceLastLook() == true && PointerInWindow();
+        bool tapped = !held && !_pointerWasHeld && (edge || _displayPressPending);
+        _displayPressPending = seenByDisplay && !held && !edge;
         _pointerWasHeld = held;
 
         var frame = new InputFrame
@@ -62,6 +75,18 @@ internal sealed class InputReader
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) _pressed.Add(Key.GamepadA);
         }
         input.Feed(frame);
+    }
+
+    private static bool PointerInWindow()
+    {
+        var p = Raylib.GetMousePosition();
+        return Raylib.IsCursorOnScreen() && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+    }
+
+    public void Dispose()
+    {
+        _quickClicks?.Dispose();
+        _quickClicks = null;
     }
 
     private static Key? Map(KeyboardKey device)
