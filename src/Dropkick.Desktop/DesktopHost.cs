@@ -80,10 +80,12 @@ public sealed class DesktopHost : IDisposable
             last = now;
             if (targetFps != _runtime.Clock.TargetFrameRate) { targetFps = _runtime.Clock.TargetFrameRate; ApplyFrameRate(); }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             UpdateViewport();
             if (InputSource is { } source) _runtime.Input.Feed(source());
             else _input.Read(_runtime.Input, Viewport);
+            // Fullscreen is the window's own key; it works while a bot feeds the game, too.
+            if (_runtime.Input.TakePress(Platform.Input.Key.F11) || (InputSource is not null && Raylib.IsKeyPressed(KeyboardKey.F11)))
+                Raylib.ToggleBorderlessWindowed();
             _runtime.Frame(delta);
 
             bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
@@ -165,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var overlay in Overlays) (overlay as IDisposable)?.Dispose();
         Overlays.Clear();
         _scene.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _open = false;
     }

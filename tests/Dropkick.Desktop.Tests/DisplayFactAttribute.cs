@@ -9,3 +9,18 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "No display; run under xvfb-run.";
     }
 }
+
+/// <summary>A test that makes mouse and keyboard events through the X server (run under xvfb-run, with libxtst6).</summary>
+public sealed class FakeDevicesFactAttribute : FactAttribute
+{
+    public FakeDevicesFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "No X display; run under xvfb-run.";
+            return;
+        }
+        using var devices = FakeDevices.Open(out var why);
+        if (devices is null) Skip = $"No fake devices: {why}.";
+    }
+}

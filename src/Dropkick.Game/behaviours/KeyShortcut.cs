@@ -4,30 +4,31 @@ using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Behaviours;
 
-/// <summary>Presses its button when one of its keys goes down, while the button is on screen and can be pressed.</summary>
+/// <summary>
+/// Presses its button when one of its keys goes down, wherever a click could press it: shown, interactable and not
+/// covered by a pop-up or an ad. It takes the press, so a button that appears because of it, or another button on
+/// the same key, does not act on that press as well.
+/// </summary>
 public sealed class KeyShortcut : Behaviour
 {
+    /// <summary>The keys that confirm: the start, aim and power buttons and the like.</summary>
+    public static readonly Key[] Confirm = { Key.Space, Key.Enter, Key.GamepadA };
+
     private Button? _button;
-    private CanvasGroup? _group;
-    private Canvas? _canvas;
 
-    public Key[] Keys { get; set; } = { Key.Space, Key.Enter };
+    public Key[] Keys { get; set; } = Confirm;
 
-    protected override void OnFirstRun()
-    {
-        _button = Get<Button>();
-        _group = Get<CanvasGroup>();
-        _canvas = Object.GetInParent<Canvas>();
-    }
+    protected override void OnFirstRun() => _button = Get<Button>();
 
     protected override void OnFrame()
     {
-        if (_button is not { Interactable: true } || _canvas is { Enabled: false }) return;
-        if (_group is not null && (_group.Alpha <= 0f || !_group.BlocksRaycasts)) return;
+        if (_button is null) return;
         var input = Runtime.Input;
         foreach (var key in Keys)
         {
-            if (!input.KeyPressed(key) && !(key == Key.Space && input.GamepadConfirmPressed)) continue;
+            if (!input.PressAvailable(key)) continue;
+            if (!UiSystem.Of(Runtime).CanClick(_button)) return;
+            input.TakePress(key);
             _button.Click();
             return;
         }

@@ -94,13 +94,21 @@ public sealed class menuHandler : Behaviour
     protected override void OnFrame()
     {
         if (GameServices.Device(Runtime) is { } device) device.Orientation = ScreenOrientation.Portrait;
-        if (Runtime.Input.KeyHeld(Key.Escape) && !IsPrivacyHidden && !IsSettingActive && !startLoading) showExitPopUp();
 
         var prefs = Prefs;
         if (gameVolume is not null) prefs.SetFloat(gameConstants.gameVolume, gameVolume.Value);
         if (bgVolume is not null) prefs.SetFloat(gameConstants.bgVolume, bgVolume.Value);
         if (bgAudio is not null) bgAudio.Volume = prefs.GetFloat(gameConstants.bgVolume);
         AudioSystem.Listener(Runtime).Volume = prefs.GetFloat(gameConstants.gameVolume);
+    }
+
+    /// <summary>
+    /// The back key opens the exit confirmation, after every panel on screen had its turn: a press that closed the
+    /// privacy panel, the settings, the confirmation itself or the more-games panel is taken by then.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!IsPrivacyHidden && !IsSettingActive && !startLoading && Runtime.Input.TakePress(Key.Escape)) showExitPopUp();
     }
 
     private bool ConsentAnswered() => Prefs.GetInt("ConsentSet") is 1 or 2;

@@ -60,8 +60,10 @@ public sealed class AdOverlay : Behaviour
         _video.SetActive(false);
     }
 
+    /// <summary>The close button; Escape presses it too, so the back key closes the card or stops the video early.</summary>
     private void CloseButton(Transform parent) =>
-        Hud.RoundButton(parent, "Close", new Vector2(1, 1), new Vector2(-108, -108), 120, IconKind.Cross, Palette.Red, this, nameof(CloseAd));
+        Hud.RoundButton(parent, "Close", new Vector2(1, 1), new Vector2(-108, -108), 120, IconKind.Cross, Palette.Red, this, nameof(CloseAd))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.Escape } });
 
     public void CloseAd() => _ads?.Close();
 

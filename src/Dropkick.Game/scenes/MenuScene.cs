@@ -1,7 +1,9 @@
 using System.Numerics;
+using Dropkick.Game.Behaviours;
 using Dropkick.Game.Frontend;
 using Dropkick.Game.Promo;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.UI;
 using Dropkick.Platform.UI.Icons;
@@ -12,6 +14,9 @@ namespace Dropkick.Game.Scenes;
 /// <summary>Scene 0, the main menu: a player on the pitch before the posts, the title, and the menu's panels.</summary>
 public static class MenuScene
 {
+    /// <summary>Escape closes the panel it is on: decline, done, no.</summary>
+    internal static readonly Key[] Back = { Key.Escape };
+
     public static void Build(Scene scene)
     {
         Backdrop.Sky(scene);
@@ -91,7 +96,7 @@ public static class MenuScene
         WideButton(panel.Transform, "Accept", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(640, 150), "ACCEPT", IconKind.Tick, Green, GreenDark)
             .Bind(handler, "acceptBtn");
         WideButton(panel.Transform, "Decline", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 100), "NOT NOW", null, NavyLight, NavyDeep)
-            .Bind(handler, "declineBtn");
+            .Bind(handler, "declineBtn").Object.Add(new KeyShortcut { Keys = Back });
         cover.Object.SetActive(false);
         return cover.Object;
     }
@@ -109,7 +114,7 @@ public static class MenuScene
         sound.Value = 1f;
         music.Value = 1f;
         WideButton(panel.Transform, "Done", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(420, 120), "DONE", IconKind.Tick, Green, GreenDark)
-            .Bind(menu, nameof(menuHandler.hideSoundSetting));
+            .Bind(menu, nameof(menuHandler.hideSoundSetting)).Object.Add(new KeyShortcut { Keys = Back });
         cover.Object.SetActive(false);
         return (cover.Object, sound, music);
     }
@@ -124,7 +129,7 @@ public static class MenuScene
         WideButton(panel.Transform, "Yes", new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(340, 140), "YES", IconKind.Tick, Red, RedDark)
             .Bind(menu, nameof(menuHandler.Yesfunc));
         WideButton(panel.Transform, "No", new Vector2(0.5f, 0), new Vector2(200, 130), new Vector2(340, 140), "NO", IconKind.Cross, Green, GreenDark)
-            .Bind(menu, nameof(menuHandler.noFunc));
+            .Bind(menu, nameof(menuHandler.noFunc)).Object.Add(new KeyShortcut { Keys = Back });
         cover.Object.SetActive(false);
         return cover.Object;
     }

@@ -47,6 +47,7 @@ internal static class PromoPanel
 
         var close = RoundButton(box.Transform, "Close", new Vector2(1, 1), new Vector2(-30, -30), 120, IconKind.Cross, Red, White);
         close.Bind(fetcher, nameof(ServerIconAD.CancelMoreGames));
+        close.Object.Add(new Behaviours.KeyShortcut { Keys = MenuScene.Back });
         panel.Object.SetActive(false);
         fetcher.AdsPanel = panel.Object;
         return fetcher;

@@ -39,7 +39,8 @@ public static class ShopScene
         shop.shirtMesh = skin;
         shop.shirts = Shirts.Materials;
 
-        RoundButton(root, "Back", new Vector2(0, 1), new Vector2(86, -80), 110, IconKind.ArrowLeft, Navy, Gold).Bind(levels, nameof(levelHandler.goBack));
+        RoundButton(root, "Back", new Vector2(0, 1), new Vector2(86, -80), 110, IconKind.ArrowLeft, Navy, Gold).Bind(levels, nameof(levelHandler.goBack))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = MenuScene.Back });
         pages.shirtsTab = Tab(root, "ShirtsTab", 345, "SHIRTS", pages, nameof(ShopPage.showShirts));
         pages.levelsTab = Tab(root, "LevelsTab", 640, "LEVELS", pages, nameof(ShopPage.showLevels));
         shop.coinsText = CoinPill(root, "Coins", new Vector2(1, 1), new Vector2(-150, -80), new Vector2(260, 92));

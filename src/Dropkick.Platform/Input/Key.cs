@@ -1,6 +1,6 @@
 namespace Dropkick.Platform.Input;
 
-/// <summary>The keys the game and the hosts care about.</summary>
+/// <summary>The keys the game and the hosts care about, and the gamepad's main button, which the game treats as one.</summary>
 public enum Key
 {
     None,
@@ -13,4 +13,6 @@ public enum Key
     W, A, S, D,
     P, R, M, H, N, Y,
     F1, F11, F12,
+    /// <summary>The gamepad's bottom face button (A, or cross).</summary>
+    GamepadA,
 }

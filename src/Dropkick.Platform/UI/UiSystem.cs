@@ -95,6 +95,19 @@ public sealed class UiSystem : IFrameSystem
         return _finder.Result;
     }
 
+    /// <summary>
+    /// True when a click at the middle of <paramref name="control"/> would reach it: it is shown, can be pressed and
+    /// nothing that takes clicks (a pop-up, an ad, another panel) lies over it there. Keys that stand in for a
+    /// click ask this, so that a key works exactly where the pointer could.
+    /// </summary>
+    public bool CanClick(Behaviour control)
+    {
+        if (!control.IsActiveAndEnabled || control.Get<UiRect>() is not { } rect || control.Object.GetInParent<Canvas>() is not { } canvas)
+            return false;
+        var hit = HitTest(canvas.CanvasToScreen(rect.CanvasArea.Center));
+        return hit.Control == control && hit.ControlInteractable;
+    }
+
     public void Step(Runtime runtime)
     {
         AdvanceFades(runtime);
@@ -115,7 +128,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (_pressedButton is not null) _pressedButton.IsPressed = input.PointerHeld && hit.Control == _pressedButton;
 
-        if (_draggedSlider is { } slider && input.PointerHeld)
+        if (_draggedSlider is { } slider && (input.PointerHeld || input.PointerPressed))
         {
             if (slider.IsActiveAndEnabled && slider.Interactable)
             {

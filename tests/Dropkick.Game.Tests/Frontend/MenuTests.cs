@@ -36,14 +36,14 @@ public class MenuTests
     }
 
     [Fact]
-    public void While_the_privacy_panel_is_up_play_and_the_back_key_are_refused_and_after_decline_play_loads_the_match()
+    public void While_the_privacy_panel_is_up_play_is_refused_and_after_decline_play_loads_the_match()
     {
         using var game = new GameRuntime();
         game.Frames(2);
         var menu = game.Find<menuHandler>();
 
         menu.playFunc();
-        game.Frames(10, BackHeld);
+        game.Frames(10);
         Assert.False(menu.LoadingStarted);
         Assert.False(menu.loading!.ActiveSelf);
         Assert.False(menu.exitBox!.ActiveSelf);
@@ -174,25 +174,23 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_exit_confirmation_whose_yes_quits_but_not_from_settings_or_loading()
+    public void The_back_key_opens_the_exit_confirmation_once_however_long_it_is_held_and_yes_quits()
     {
         using var game = new GameRuntime(prepare: Accepted);
         game.Frames(2);
         var menu = game.Find<menuHandler>();
 
-        menu.showSoundSetting();
-        game.Frames(3, BackHeld);
-        Assert.False(menu.exitBox!.ActiveSelf);
-        menu.hideSoundSetting();
-
-        game.Frames(1, BackHeld);
-        Assert.True(menu.exitBox.ActiveSelf);
+        // Held on, the key must not close the confirmation again through its no button.
+        game.Frames(10, BackHeld);
+        Assert.True(menu.exitBox!.ActiveSelf);
         Assert.False(menu.playBox!.ActiveSelf);
         menu.noFunc();
         Assert.False(menu.exitBox.ActiveSelf);
         Assert.True(menu.playBox.ActiveSelf);
 
+        game.Frames(1);
         game.Frames(1, BackHeld);
+        Assert.True(menu.exitBox.ActiveSelf);
         menu.Yesfunc();
         Assert.True(game.Runtime.QuitRequested);
     }

@@ -14,20 +14,6 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class KickStageTests
 {
-    /// <summary>Starts the match and puts the runner in the kick zone; returns the clock time of the entry.</summary>
-    private static double EnterKickZone(GameRuntime run)
-    {
-        var match = run.Match();
-        match.TapToPlay();
-        run.Frames(2);
-        var zone = match.CurrentLevelObject!.Transform.Find("KickZone")!;
-        var body = match.Runner!.Get<Body>()!;
-        body.Position = zone.Position + new Vector3(0, -0.9f, 0);
-        body.Velocity = Vector3.Zero;
-        Assert.True(run.FramesUntil(() => GameManager.Instance.InKickBoundry, 10));
-        return run.Runtime.Clock.Time;
-    }
-
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
@@ -36,7 +22,7 @@ public class KickStageTests
         using var run = MatchPlay.Start(level);
         var match = run.Match();
         var data = match.playerData;
-        double entered = EnterKickZone(run);
+        double entered = run.EnterKickZone();
 
         Assert.False(data.joyStick!.Enabled);
         Assert.False(match.RunningStageGroup!.ActiveSelf);
@@ -75,7 +61,7 @@ public class KickStageTests
         using var run = MatchPlay.Start(2);
         var match = run.Match();
         var data = match.playerData;
-        EnterKickZone(run);
+        run.EnterKickZone();
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
         run.GameSeconds(0.3f);
 
@@ -148,7 +134,7 @@ public class KickStageTests
             if (key is { } k) Press(run, k);
             else TapOn(run, button);
         }
-        EnterKickZone(run);
+        run.EnterKickZone();
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
         run.GameSeconds(1.5f);
         // At the keyboard the same key serves both stops: one press must stop only the arrow...
@@ -179,7 +165,7 @@ public class KickStageTests
         using var run = MatchPlay.Start(2);
         var match = run.Match();
         var data = match.playerData;
-        EnterKickZone(run);
+        run.EnterKickZone();
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
         match.stopArrowMoving();
         run.GameSeconds(0.4f);

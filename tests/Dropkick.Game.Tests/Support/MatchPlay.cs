@@ -68,6 +68,20 @@ internal static class MatchPlay
 
     public static void Miss(this GameRuntime run) => run.BallInto(run.FailZone());
 
+    /// <summary>Starts the match and puts the runner in the kick zone; returns the clock time of the entry.</summary>
+    public static double EnterKickZone(this GameRuntime run)
+    {
+        var match = run.Match();
+        match.TapToPlay();
+        run.Frames(2);
+        var zone = match.CurrentLevelObject!.Transform.Find("KickZone")!;
+        var body = match.Runner!.Get<Body>()!;
+        body.Position = zone.Position + new Vector3(0, -0.9f, 0);
+        body.Velocity = Vector3.Zero;
+        Assert.True(run.FramesUntil(() => GameManager.Instance.InKickBoundry, 10));
+        return run.Runtime.Clock.Time;
+    }
+
     /// <summary>The running-stage tacklers of the current level.</summary>
     public static AIScript[] RunningTacklers(this GameRuntime run) =>
         run.Match().RunningStageGroup!.Transform.Children.Select(c => c.Object.Get<AIScript>()!).ToArray();

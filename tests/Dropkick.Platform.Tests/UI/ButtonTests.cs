@@ -60,4 +60,29 @@ public class ButtonTests
         Assert.Equal(1, sounds);
         Assert.False(quiet.PlaysClickSound);
     }
+
+    [Theory]
+    [InlineData("slow tap on it", 1)]
+    [InlineData("quick tap on it", 1)]
+    [InlineData("quick tap beside it", 0)]
+    [InlineData("pressed on it, released beside it", 0)]
+    public void A_click_is_a_press_and_release_over_the_button_even_inside_one_frame(string how, int expected)
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        ui.AddButton("b", new(300, 300), new(100, 100), clicks);
+        ui.Idle();
+        switch (how)
+        {
+            case "slow tap on it": ui.Tap(new(300, 300)); break;
+            case "quick tap on it": ui.QuickTap(new(300, 300)); break;
+            case "quick tap beside it": ui.QuickTap(new(500, 300)); break;
+            default:
+                ui.Step(new(300, 300), true);
+                ui.Step(new(500, 300), false);
+                break;
+        }
+        ui.Idle(2);
+        Assert.Equal(expected, clicks.Count);
+    }
 }

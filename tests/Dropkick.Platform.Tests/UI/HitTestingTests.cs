@@ -25,7 +25,7 @@ public class HitTestingTests
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
-        ui.AddButton("back", Spot, new(200, 200), clicks);
+        var back = ui.AddButton("back", Spot, new(200, 200), clicks);
         var holder = UiObjects.Fill(ui.Canvas.Transform, "holder");
         var front = ui.AddButton("front", Spot, new(100, 100), clicks, holder.Transform);
         switch (change)
@@ -39,6 +39,8 @@ public class HitTestingTests
             case "front moved behind as first sibling": holder.Transform.SetAsFirstSibling(); break;
         }
         ui.Idle();
+        // A key that stands in for a click reaches a button exactly when the pointer would.
+        Assert.Equal((expected == "front", expected == "back"), (ui.Ui.CanClick(front), ui.Ui.CanClick(back)));
         ui.Tap(Spot);
         Assert.Equal(expected, string.Join(",", clicks));
         Assert.True(ui.Ui.IsPointerOverUi, "the back button is under the pointer in every case");

@@ -52,5 +52,12 @@ internal sealed class UiFixture : IDisposable
         Step(canvasPoint, false);
     }
 
+    /// <summary>A tap so quick that the pointer went down and up between two frames.</summary>
+    public void QuickTap(Vector2 canvasPoint)
+    {
+        Runtime.Input.Feed(new InputFrame { PointerPosition = canvasPoint * Canvas.ScaleFactor, PointerTapped = true });
+        Rt.Frames(1);
+    }
+
     public void Dispose() => Rt.Dispose();
 }

@@ -18,6 +18,9 @@ namespace Dropkick.Game.Scenes.Match;
 /// </summary>
 internal static class MatchHud
 {
+    /// <summary>Height of the top strip that holds the pause button, in canvas units.</summary>
+    private const float TopStrip = 200f;
+
     public static void Build(Scene scene, gameControler ctl, int level, SceneObject runner)
     {
         var data = ctl.playerData;
@@ -38,7 +41,7 @@ internal static class MatchHud
         // Diving belongs to the running stage: it goes with the joystick, once play has started.
         dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled && ctl.taptoPlayBtn is { ActiveInHierarchy: false } });
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = new[] { Key.P } });
+            .Object.Add(new KeyShortcut { Keys = new[] { Key.P, Key.Escape } });
 
         // Heads-up display.
         var hearts = new List<SceneObject>();
@@ -53,7 +56,8 @@ internal static class MatchHud
         BuildLeague(hud.Transform, ctl, level);
 
         // Tap to play, hints.
-        var tap = UiObjects.Fill(prompts.Transform, "TapToPlay");
+        // The top strip stays the HUD's, so the pause button there pauses instead of starting the match.
+        var tap = UiObjects.Fill(prompts.Transform, "TapToPlay", top: TopStrip);
         var tapImage = UiObjects.Image(tap, Color.Clear);
         tapImage.RaycastTarget = true;
         tap.Object.Add<Button>().Bind(ctl, nameof(gameControler.TapToPlay));

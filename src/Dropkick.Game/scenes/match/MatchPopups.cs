@@ -20,11 +20,12 @@ internal static class MatchPopups
         rewardLabels.Add(Reward(wonPanel));
         Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
             .Object.Add<Behaviours.KeyShortcut>();
-        Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
+        Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
         Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
-        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
+        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130, homeOnBack: true);
 
         var lost = Hud.Popup(canvas, "LostPopup", 1060, "MISSED!", Palette.Red);
         var lostPanel = lost.Transform.GetChild(0);
@@ -32,29 +33,31 @@ internal static class MatchPopups
             "A loss sends you back to the\nfirst level of the league.", 50, Palette.White);
         note.WordWrap = true;
         Hud.Button(lostPanel, "Video", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(700, 160), "WATCH & RETRY", IconKind.Video, Palette.GoldDark, ctl, nameof(gameControler.ShowRewwarded));
-        RetryButtons(lostPanel, ctl, 140);
+        RetryButtons(lostPanel, ctl, 140, homeOnBack: true);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(pausePanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(780, 150)),
             "Take a breather —\nthe tacklers will wait.", 52, Palette.White);
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
-            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.P, Platform.Input.Key.Space } });
-        RetryButtons(pausePanel, ctl, 140);
+            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.P, Platform.Input.Key.Space, Platform.Input.Key.Escape } });
+        RetryButtons(pausePanel, ctl, 140, homeOnBack: false);
 
         var champion = Hud.Popup(canvas, "ChampionPopup", 900, "CHAMPION!", Palette.Gold);
         var championPanel = champion.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(championPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
             "You kicked your way through\nevery league!", 52, Palette.White);
         rewardLabels.Add(Reward(championPanel));
-        Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn));
+        Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
 
         var rate = Hud.Popup(canvas, "RatePopup", 760, "ENJOYING IT?", Palette.Gold);
         var ratePanel = rate.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(ratePanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(780, 150)),
             "Rate Dropkick and help\nother players find it.", 52, Palette.White);
         Hud.Button(ratePanel, "Rate", new Vector2(0.5f, 0), new Vector2(-190, 140), new Vector2(340, 140), "RATE", IconKind.Star, Palette.Green, ctl, nameof(gameControler.rateUs));
-        Hud.Button(ratePanel, "Later", new Vector2(0.5f, 0), new Vector2(190, 140), new Vector2(340, 140), "LATER", null, Palette.Navy, ctl, nameof(gameControler.notRate));
+        Hud.Button(ratePanel, "Later", new Vector2(0.5f, 0), new Vector2(190, 140), new Vector2(340, 140), "LATER", null, Palette.Navy, ctl, nameof(gameControler.notRate))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
         // The prompt sits above the win pop-up it accompanies.
         rate.Transform.SetAsLastSibling();
 
@@ -72,11 +75,15 @@ internal static class MatchPopups
         ctl.unlockPopups[0].SetActive(true);
     }
 
-    private static void RetryButtons(Transform panel, gameControler ctl, float y)
+    /// <summary>Escape: the way out of a decided match is home; on the pause pop-up it resumes instead.</summary>
+    private static readonly Platform.Input.Key[] Back = { Platform.Input.Key.Escape };
+
+    private static void RetryButtons(Transform panel, gameControler ctl, float y, bool homeOnBack)
     {
         Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart))
             .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.R } });
-        Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
+        var home = Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
+        if (homeOnBack) home.Object.Add(new Behaviours.KeyShortcut { Keys = Back });
     }
 
     private static SceneObject Banner(Transform panel, string name, string text)
