@@ -32,6 +32,9 @@ public sealed class Prefs : IDisposable
     /// </summary>
     public const double SaveDelay = 0.2;
 
+    /// <summary>The most the file may hold; a store grown past it is kept in memory but not written.</summary>
+    public const long MaxBytes = PrefsFile.MaxBytes;
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly DebugLog _log;
