@@ -22,7 +22,7 @@ public sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(directory, FileName);
         var kind = FileEntry.KindOf(path);
         if (kind is not (EntryKind.Missing or EntryKind.PlainFile))
-            throw new IOException($"{path} is {FileEntry.Describe(kind)}, not the game's lock file; remove it");
+            throw new IOException($"{path} is {FileEntry.Describe(kind)}, not the game's lock file; remove it.");
         try
         {
             // Exclusive sharing is an advisory lock on the open file: a second open anywhere fails while this one lives.
@@ -48,7 +48,7 @@ public sealed class DataDirectoryLock : IDisposable
 
 /// <summary>Another copy of the game is running with the same data directory.</summary>
 public sealed class DataDirectoryInUseException(string directory)
-    : IOException("the game is already running with this data directory; close the other copy first")
+    : IOException("the game is already running with this data directory; close the other copy first.")
 {
     public string Directory { get; } = directory;
 }

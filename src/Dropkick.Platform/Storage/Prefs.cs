@@ -271,7 +271,7 @@ public sealed class Prefs : IDisposable
         // hold no progress, and a link would lead the writes elsewhere.
         var kind = FileEntry.KindOf(path);
         if (kind is not (EntryKind.Missing or EntryKind.PlainFile))
-            throw new IOException($"{path} is {FileEntry.Describe(kind)}, not a plain file, so progress can be neither read nor saved there; move it away");
+            throw new IOException($"{path} is {FileEntry.Describe(kind)}, not a plain file, so progress can be neither read nor saved there; move it away.");
 
         string? problem = null;
         byte[]? body = null;
