@@ -266,6 +266,7 @@ public sealed class Prefs : IDisposable
     {
         // A temporary body left by a crash never replaced the file, so the file is still the last good one.
         TryDelete(AtomicFile.TemporaryPathOf(path));
+        TryDelete(AtomicFile.TemporaryPathOf(_backupPath));
 
         // Only a plain file is opened: a named pipe would block the start for ever, a directory or a device can
         // hold no progress, and a link would lead the writes elsewhere.
