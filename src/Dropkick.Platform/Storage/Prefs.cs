@@ -37,6 +37,8 @@ public sealed class Prefs : IDisposable
 
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string _backupPath = "";
+    private bool _readOnly; // set while loading, before any write
     private readonly DebugLog _log;
 
     // Main thread only.
@@ -45,8 +47,6 @@ public sealed class Prefs : IDisposable
     private double _dirtySince = double.NaN;
     private double _lastTick = double.NaN;
     private bool _disposed;
-    private bool _readOnly;
-    private readonly string _backupPath = "";
 
     // Shared with the worker.
     private readonly object _fileGate = new();   // one write of the file at a time
