@@ -36,18 +36,33 @@ public sealed class AppendFileTests : IDisposable
     }
 
     [Fact]
-    public void Plain_files_are_appended_to_and_informational_lines_stay_in_the_file()
+    public void Plain_files_are_appended_to_and_only_warnings_and_errors_reach_the_terminal()
     {
         var path = _dir.File("dropkick.log");
         File.WriteAllText(path, "earlier\n");
-        using (var log = new DebugLog(path, echoToConsole: false))
+        var terminal = new StringWriter();
+        var original = Console.Error;
+        Console.SetError(terminal);
+        try
         {
-            log.Info("aya2");
-            log.Error("trouble");
+            using var log = new DebugLog(path, echoToConsole: true);
+            log.Info("aya2 from a quiet test");
+            log.Warn("a warning from a quiet test");
+            log.Error("an error from a quiet test");
+        }
+        finally
+        {
+            Console.SetError(original);
         }
         var lines = File.ReadAllLines(path);
         Assert.Equal("earlier", lines[0]);
-        Assert.EndsWith("[info] aya2", lines[1]);
-        Assert.EndsWith("[error] trouble", lines[2]);
+        Assert.EndsWith("[info] aya2 from a quiet test", lines[1]);
+        Assert.EndsWith("[warn] a warning from a quiet test", lines[2]);
+        Assert.EndsWith("[error] an error from a quiet test", lines[3]);
+        // Other tests may write to the terminal meanwhile; only this log's own lines are looked for.
+        var shown = terminal.ToString();
+        Assert.DoesNotContain("aya2 from a quiet test", shown);
+        Assert.Contains("[warn] a warning from a quiet test", shown);
+        Assert.Contains("[error] an error from a quiet test", shown);
     }
 }
