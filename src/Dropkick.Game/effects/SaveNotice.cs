@@ -23,12 +23,13 @@ public sealed class SaveNotice : Behaviour
     private CanvasGroup? _group;
 
     /// <summary>The notice's own canvas, above every other one, with the strip and its text.</summary>
-    public static SaveNotice Build(Scene scene)
+    /// <param name="fromTop">Canvas units from the top edge to the strip's centre: clear of the scene's corner buttons.</param>
+    public static SaveNotice Build(Scene scene, float fromTop = 205)
     {
         var canvas = UiObjects.Canvas(scene, "SaveNotice", sortingOrder: 50);
-        var strip = UiObjects.Box(canvas.Transform, "Strip", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(1000, 90));
-        UiObjects.Image(strip, Palette.Shade, 24).RaycastTarget = false;
-        var text = UiObjects.Text(UiObjects.Fill(strip.Transform, "Text", 20, 0, 20, 0), "", 40, Palette.Gold);
+        var strip = UiObjects.Box(canvas.Transform, "Strip", new Vector2(0.5f, 1), new Vector2(0, -fromTop), new Vector2(1000, 96));
+        UiObjects.Image(strip, Palette.NavyDeep, 28).RaycastTarget = false;
+        var text = UiObjects.Text(UiObjects.Fill(strip.Transform, "Text", 24, 0, 24, 0), "", 46, Palette.Gold);
         text.ShrinkToFit = true;
         var notice = canvas.Object.Add<SaveNotice>();
         notice.label = text;

@@ -258,7 +258,7 @@ public sealed class Prefs : IDisposable
     // A full or read-only disk would otherwise log every 0.2 s; one line per run of failures.
     private void Failed(string why)
     {
-        if (!_failing) _log.Error($"Progress could not be saved to {_path}: {why}. The game goes on; the last saved progress is kept.");
+        if (!_failing) _log.Error($"Progress could not be saved to {_path}: {why.TrimEnd('.', ' ')}. The game goes on; the last saved progress is kept.");
         _failing = true;
     }
 
@@ -304,7 +304,7 @@ public sealed class Prefs : IDisposable
                 if (!FileEntry.MayWrite(path))
                 {
                     _readOnly = true;
-                    _log.Warn($"Preferences in {path} may not be changed (read-only); progress will not be saved.");
+                    _log.Warn($"Preferences in {path} may not be changed (read-only or immutable); progress will not be saved.");
                 }
                 return;
             }
