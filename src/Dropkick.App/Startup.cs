@@ -2,6 +2,7 @@ using Dropkick.Game;
 using Dropkick.Game.Modes;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Services;
+using Dropkick.Platform.Storage;
 
 namespace Dropkick.App;
 
@@ -9,14 +10,28 @@ namespace Dropkick.App;
 public static class Startup
 {
     /// <param name="prepare">Runs on the fresh runtime just before the first scene loads (tools set up stored state here).</param>
+    /// <exception cref="DataDirectoryInUseException">Another copy of the game runs with the same data directory.</exception>
+    /// <exception cref="IOException">The data directory cannot hold the game's files.</exception>
     public static Runtime CreateRuntime(AppOptions options, Action<Runtime>? prepare = null)
     {
-        var runtime = new Runtime(new RuntimeOptions
+        // Before anything is read or written: two copies on one store would overwrite each other's progress.
+        var held = DataDirectoryLock.Take(options.DataDirectory);
+        Runtime runtime;
+        try
         {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed ?? (options.Headless ? 1 : null),
-            Headless = options.Headless,
-        });
+            runtime = new Runtime(new RuntimeOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed ?? (options.Headless ? 1 : null),
+                Headless = options.Headless,
+            });
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+        runtime.Services.Set(held); // let go when the runtime is disposed, or by the system when the process ends
         EngineSystems.Install(runtime);
         Dropkick.Game.Debug.GizmoOverlay.Install(runtime, startOn: options.DebugOverlay);
         PlatformServices.Install(runtime, new ServiceOptions

@@ -48,7 +48,7 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install(_runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");

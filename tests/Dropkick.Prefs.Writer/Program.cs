@@ -1,8 +1,17 @@
-// The child process of the preference store's kill test: opens the store in the directory it is given and rewrites
-// it as fast as it can, each round a consistent set of values, until it is killed.
+// The child process of the preference store's process tests, given a data directory:
+//   (no mode)  opens the store there and rewrites it as fast as it can, each round a consistent set of values,
+//              until it is killed;
+//   hold       takes the data directory's lock, as a running game does, and keeps it until it is killed.
 using System.Diagnostics;
 using Dropkick.Platform.Diagnostics;
 using Dropkick.Platform.Storage;
+
+if (args.Length > 1 && args[1] == "hold")
+{
+    using var held = DataDirectoryLock.Take(args[0]);
+    Console.WriteLine("holding");
+    Thread.Sleep(Timeout.Infinite);
+}
 
 using var log = new DebugLog(echoToConsole: false);
 var prefs = new Prefs(Path.Combine(args[0], "prefs.json"), log);

@@ -29,6 +29,7 @@ public sealed unsafe class AudioOutput : IDisposable
         _mixer = mixer;
         try
         {
+            NativeLog.Install(log); // the sound library's own complaints go to the log file, not the terminal
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {

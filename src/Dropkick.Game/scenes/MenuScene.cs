@@ -47,6 +47,7 @@ public static class MenuScene
         menu.loading = Loading(root);
 
         PromoPanel.Build(scene);
+        Effects.SaveNotice.Build(scene);
     }
 
     private static SceneObject BuildPlayBox(Transform root, menuHandler menu, ShopPage pages)

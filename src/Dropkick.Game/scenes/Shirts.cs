@@ -29,8 +29,8 @@ public static class Shirts
 
     private static Material[]? _materials;
 
-    /// <summary>One material per shirt, in shirt order, made once and shared.</summary>
-    public static Material[] Materials => _materials ??= Build();
+    /// <summary>One material per shirt, in shirt order, made once and shared (runtimes on two threads get the same one).</summary>
+    public static Material[] Materials => LazyInitializer.EnsureInitialized(ref _materials, Build);
 
     private static Material[] Build()
     {

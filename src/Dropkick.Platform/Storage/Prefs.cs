@@ -13,8 +13,14 @@ namespace Dropkick.Platform.Storage;
 /// Writes are coalesced: the first change starts a short window (<see cref="SaveDelay"/>) in which later changes
 /// join it; when <see cref="Tick"/> sees the window close, the whole store is written once, on a worker thread, so
 /// a frame never waits for the disk. <see cref="Flush"/> writes on the calling thread and returns only when the
-/// store is on disk. A file that cannot be read is moved aside with one log line and the store starts empty.
-/// A null path keeps the store in memory only.
+/// store is on disk. A null path keeps the store in memory only.
+/// </para>
+/// <para>
+/// Each write keeps the body it replaces as the backup (<see cref="BackupPathOf"/>). A damaged file is moved aside
+/// with one log line, and the store is rebuilt from every value still readable in it and, for the rest, from the
+/// backup (<see cref="Restored"/>). Anything at the file's name that is not a plain file stops the start with an
+/// <see cref="IOException"/> before it is opened. A file the process may not change is read but never replaced,
+/// and a store grown past <see cref="PrefsFile.MaxBytes"/> is not written: <see cref="CanSave"/> tells the game.
 /// </para>
 /// All reads and writes come from the main thread; only the finished file body crosses to the worker.
 /// </summary>
@@ -26,8 +32,13 @@ public sealed class Prefs : IDisposable
     /// </summary>
     public const double SaveDelay = 0.2;
 
+    /// <summary>The most the file may hold; a store grown past it is kept in memory but not written.</summary>
+    public const long MaxBytes = PrefsFile.MaxBytes;
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string _backupPath = "";
+    private bool _readOnly; // set while loading, before any write
     private readonly DebugLog _log;
 
     // Main thread only.
@@ -41,7 +52,8 @@ public sealed class Prefs : IDisposable
     private readonly object _fileGate = new();   // one write of the file at a time
     private readonly object _queueGate = new();  // the hand-off of the next body to the worker
     private long _savedVersion;                  // written under _fileGate, read anywhere
-    private bool _failureLogged;                 // under _fileGate
+    private volatile bool _failing;              // written under _fileGate: the last write failed or was refused
+    private bool _liveIsGood;                    // under _fileGate: the file on disk is one read whole or written here
     private byte[]? _queuedBody;
     private long _queuedVersion;
     private bool _workerRunning;
@@ -53,7 +65,9 @@ public sealed class Prefs : IDisposable
     {
         _path = filePath is null ? null : Path.GetFullPath(filePath);
         _log = log;
-        if (_path is not null) Load(_path);
+        if (_path is null) return;
+        _backupPath = BackupPathOf(_path);
+        Load(_path);
     }
 
     /// <summary>Where the store lives; null when it is kept in memory only.</summary>
@@ -66,6 +80,15 @@ public sealed class Prefs : IDisposable
     public Func<string, string>? KeyScope { get; set; }
 
     private string Scoped(string key) => KeyScope is { } scope ? scope(key) : key;
+
+    /// <summary>The last good store, kept beside the live one: the body each write replaced.</summary>
+    public static string BackupPathOf(string path) => path + ".bak";
+
+    /// <summary>False while changes do not reach the disk: the file may not be changed, or the last write failed.</summary>
+    public bool CanSave => !_readOnly && !_failing;
+
+    /// <summary>True when the file was damaged or missing at the start and its values were recovered (all or some).</summary>
+    public bool Restored { get; private set; }
 
     public int GetInt(string key, int fallback = 0) =>
         _values.TryGetValue(Scoped(key), out var v) && v.Kind == PrefKind.Int ? v.Int : fallback;
@@ -207,65 +230,149 @@ public sealed class Prefs : IDisposable
         }
     }
 
-    /// <summary>Writes <paramref name="body"/> unless a newer version is already on disk; false when the write failed.</summary>
+    /// <summary>Writes <paramref name="body"/> unless a newer version is already on disk; false when a later try may succeed.</summary>
     private bool WriteIfNewer(byte[] body, long version)
     {
         lock (_fileGate)
         {
             if (version <= _savedVersion) return true;
+            // A file the player may not change is left as it is; CanSave already says that nothing is saved.
+            if (_readOnly) return true;
+            if (body.Length > PrefsFile.MaxBytes)
+            {
+                // The reader would refuse this at the next start; the last good store stays. Trying again cannot help
+                // until the store changes, and a change asks for a write anyway.
+                Failed($"the progress has grown to {body.Length} bytes, more than the {PrefsFile.MaxBytes} a store may hold");
+                return true;
+            }
             try
             {
-                AtomicFile.Write(_path!, body);
+                AtomicFile.Write(_path!, body, _liveIsGood ? _backupPath : null);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A full or read-only disk would otherwise log every 0.2 s; one line per run of failures.
-                if (!_failureLogged) _log.Error($"Preferences could not be saved to {_path}: {e.Message}");
-                _failureLogged = true;
+                Failed(e.Message);
                 return false;
             }
-            _failureLogged = false;
+            if (_failing) _log.Warn($"Progress is saved to {_path} again.");
+            _failing = false;
+            _liveIsGood = true;
             Interlocked.Exchange(ref _savedVersion, version);
             Interlocked.Increment(ref _writes);
             return true;
         }
     }
 
+    // A full or read-only disk would otherwise log every 0.2 s; one line per run of failures.
+    private void Failed(string why)
+    {
+        if (!_failing) _log.Error($"Progress could not be saved to {_path}: {why.TrimEnd('.', ' ')}. The game goes on; the last saved progress is kept.");
+        _failing = true;
+    }
+
     private void Load(string path)
     {
         // A temporary body left by a crash never replaced the file, so the file is still the last good one.
         TryDelete(AtomicFile.TemporaryPathOf(path));
+        TryDelete(AtomicFile.TemporaryPathOf(_backupPath));
+
+        // Only a plain file is opened: a named pipe would block the start for ever, a directory or a device can
+        // hold no progress, and a link would lead the writes elsewhere.
+        var kind = FileEntry.KindOf(path);
+        if (kind is not (EntryKind.Missing or EntryKind.PlainFile))
+            throw new IOException($"{path} is {FileEntry.Describe(kind)}, not a plain file, so progress can be neither read nor saved there; move it away.");
 
         string? problem = null;
+        byte[]? body = null;
+        if (kind == EntryKind.Missing)
+        {
+            // The store is replaced by renames and is never missing once written: a backup without it is the store.
+            if (FileEntry.KindOf(_backupPath) != EntryKind.PlainFile) return;
+            problem = "it is missing";
+        }
+        else
+        {
+            try
+            {
+                long length = new FileInfo(path).Length;
+                if (length > PrefsFile.MaxBytes) problem = $"it is {length} bytes, more than a store can be";
+                else
+                {
+                    body = File.ReadAllBytes(path);
+                    if (!PrefsFile.TryParse(body, _values, out var why)) problem = why;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+            if (problem is null)
+            {
+                _liveIsGood = true;
+                if (!FileEntry.MayWrite(path))
+                {
+                    _readOnly = true;
+                    _log.Warn($"Preferences in {path} may not be changed (read-only or immutable); progress will not be saved.");
+                }
+                return;
+            }
+        }
+
+        _values.Clear();
+        int recovered = Recover(body);
+        if (kind != EntryKind.Missing) MoveAside(path, problem, recovered);
+        else _log.Warn($"Preferences in {path} are missing; {recovered} values restored from {_backupPath}.");
+        if (recovered == 0) return;
+        Restored = true;
+        // Put a whole store back at once, so that the next start finds it even if this run ends badly.
+        _version++;
+        if (!WriteIfNewer(PrefsFile.Serialize(_values), _version)) MarkDirty(_lastTick);
+    }
+
+    /// <summary>
+    /// Fills the store from a damaged body and the backup: every value still readable in the body, and from the
+    /// backup whatever the body lost or left in doubt. Returns how many values the store then holds.
+    /// </summary>
+    private int Recover(byte[]? damaged)
+    {
+        var doubtful = new HashSet<string>(StringComparer.Ordinal);
+        var salvaged = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (damaged is not null) PrefsFile.Salvage(damaged, salvaged, doubtful);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > PrefsFile.MaxBytes) problem = $"it is {info.Length} bytes, more than a store can be";
-            else if (!PrefsFile.TryParse(File.ReadAllBytes(path), _values, out var why)) problem = why;
+            if (FileEntry.KindOf(_backupPath) == EntryKind.PlainFile && new FileInfo(_backupPath).Length <= PrefsFile.MaxBytes)
+            {
+                var backup = File.ReadAllBytes(_backupPath);
+                if (!PrefsFile.TryParse(backup, _values, out _))
+                {
+                    _values.Clear();
+                    PrefsFile.Salvage(backup, _values, new HashSet<string>());
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            _log.Warn($"The backup {_backupPath} could not be read: {e.Message}");
         }
-        if (problem is null) return;
-        _values.Clear();
-        MoveAside(path, problem);
+        foreach (var (key, value) in salvaged)
+            if (!doubtful.Contains(key) || !_values.ContainsKey(key)) _values[key] = value;
+        return _values.Count;
     }
 
-    private void MoveAside(string path, string problem)
+    private void MoveAside(string path, string problem, int recovered)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var outcome = recovered == 0 ? "starting from defaults" : $"{recovered} values restored from what was readable and from the backup";
         try
         {
             File.Move(path, aside);
-            _log.Warn($"Preferences in {path} could not be read ({problem}); moved to {aside}, starting from defaults.");
+            _log.Warn($"Preferences in {path} could not be read ({problem}); moved to {aside}, {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Preferences in {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults.");
+            _log.Warn($"Preferences in {path} could not be read ({problem}) nor moved aside ({e.Message}); {outcome}.");
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Dropkick.Platform.Storage;
@@ -11,11 +13,13 @@ namespace Dropkick.Platform.Storage;
 /// Non-finite floats are written as the strings "NaN", "Infinity" and "-Infinity", which JSON numbers cannot hold.
 /// The reader is strict: anything else — other top-level names, a section that is not an object, a value of the
 /// wrong kind, an int outside 32 bits, a key given twice (within or across sections), trailing content — makes the
-/// whole file unreadable, and the store then starts from defaults rather than from a guess.
+/// file damaged. A damaged file is not simply dropped: <see cref="Salvage"/> recovers what can still be read, and the
+/// store fills the rest from its backup. A file an editor saved as UTF-16 is read as well as one in UTF-8.
 /// </summary>
 internal static class PrefsFile
 {
-    /// <summary>Larger files are not ours: refused before they are read.</summary>
+    /// <summary>The most a store may hold, for the reader and the writer alike: larger files are refused before they
+    /// are read, and a store that has grown past it is not written, so the game never saves what it cannot load.</summary>
     public const long MaxBytes = 8 * 1024 * 1024;
 
     private const string Ints = "ints", Floats = "floats", Strings = "strings";
@@ -27,7 +31,11 @@ internal static class PrefsFile
         AllowTrailingCommas = false,
     };
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Depth enough to step over whatever a damaged file nests, so that the keys after it are still reached.
+    private static readonly JsonReaderOptions SalvageOptions = new() { MaxDepth = 64 };
+
+    // Text is written as it is, not escaped to six bytes a letter, so a store keeps about its size when it is rewritten.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static byte[] Serialize(Dictionary<string, PrefValue> values)
     {
@@ -66,6 +74,7 @@ internal static class PrefsFile
         if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..]; // a byte order mark from an editor
         try
         {
+            if (FromUtf16(body) is { } converted) body = converted;
             var r = new Utf8JsonReader(body, ReaderOptions);
             if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return Fail("the top level is not an object", out problem);
             bool ints = false, floats = false, strings = false;
@@ -86,6 +95,75 @@ internal static class PrefsFile
         }
         catch (JsonException e) { return Fail(e.Message, out problem); }
         catch (InvalidOperationException e) { return Fail(e.Message, out problem); } // text that is not UTF-8
+        catch (DecoderFallbackException e) { return Fail(e.Message, out problem); } // broken UTF-16
+    }
+
+    /// <summary>
+    /// Everything that can still be read from a damaged body, for a store that would otherwise start from nothing:
+    /// the values of the right kind in the sections, in order, up to the point where the text stops making sense.
+    /// A section whose closing brace went missing is still found inside the one before it. Keys whose value cannot
+    /// be trusted are also listed in <paramref name="doubtful"/>: one given twice (the last value is kept) and a
+    /// number cut off by the end of the body (its last digits may be gone).
+    /// </summary>
+    public static void Salvage(ReadOnlySpan<byte> body, Dictionary<string, PrefValue> into, HashSet<string> doubtful)
+    {
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        try
+        {
+            if (FromUtf16(body) is { } converted) body = converted;
+            var r = new Utf8JsonReader(body, SalvageOptions);
+            if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return;
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+            {
+                var kind = SectionKind(ref r);
+                if (!r.Read()) return;
+                if (kind is { } k && r.TokenType == JsonTokenType.StartObject) SalvageSection(ref r, k, body.Length, into, doubtful);
+                else r.Skip();
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException)
+        {
+            // The rest is unreadable; what came before it is kept.
+        }
+    }
+
+    private static void SalvageSection(ref Utf8JsonReader r, PrefKind kind, int length, Dictionary<string, PrefValue> into, HashSet<string> doubtful)
+    {
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = r.GetString()!;
+            var nested = SectionKind(ref r);
+            if (!r.Read()) return;
+            if (r.TokenType == JsonTokenType.StartObject && nested is { } n) SalvageSection(ref r, n, length, into, doubtful);
+            else if (r.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) r.Skip();
+            else if (TryValue(ref r, kind, out var value))
+            {
+                if (into.ContainsKey(key) || (r.TokenType == JsonTokenType.Number && r.BytesConsumed == length)) doubtful.Add(key);
+                into[key] = value;
+            }
+        }
+    }
+
+    private static PrefKind? SectionKind(ref Utf8JsonReader r) =>
+        r.ValueTextEquals(Ints) ? PrefKind.Int : r.ValueTextEquals(Floats) ? PrefKind.Float : r.ValueTextEquals(Strings) ? PrefKind.String : null;
+
+    /// <summary>A body saved as UTF-16 by an editor, as UTF-8; null when it is not UTF-16.</summary>
+    /// <exception cref="DecoderFallbackException">It is UTF-16 but broken.</exception>
+    private static byte[]? FromUtf16(ReadOnlySpan<byte> body)
+    {
+        if (body.Length < 2) return null;
+        bool? bigEndian = (body[0], body[1]) switch
+        {
+            (0xFF, 0xFE) => false,
+            (0xFE, 0xFF) => true,
+            (not 0, 0) when body.Length % 2 == 0 => false, // no mark, but ASCII text with every second byte zero
+            (0, not 0) when body.Length % 2 == 0 => true,
+            _ => null,
+        };
+        if (bigEndian is not { } big) return null;
+        var encoding = new UnicodeEncoding(big, byteOrderMark: true, throwOnInvalidBytes: true);
+        var text = encoding.GetString(body);
+        return Encoding.UTF8.GetBytes(text.StartsWith('\uFEFF') ? text[1..] : text);
     }
 
     private static bool ReadSection(ref Utf8JsonReader r, PrefKind kind, Dictionary<string, PrefValue> into, out string problem)

@@ -64,6 +64,32 @@ public class PrefsFileFuzzTests
                 return PrefsFile.TryParse(PrefsFile.Serialize(values), read, out _) && SameValues(values, read);
             });
 
+    [Property(MaxTest = 4000)]
+    public Property Salvage_never_throws_and_takes_a_body_the_strict_reader_accepts_whole() =>
+        Prop.ForAll(Arb.From(Malformed), body =>
+        {
+            var salvaged = new Dictionary<string, PrefValue>();
+            var doubtful = new HashSet<string>();
+            PrefsFile.Salvage(body, salvaged, doubtful);
+            var strict = new Dictionary<string, PrefValue>();
+            return !PrefsFile.TryParse(body, strict, out _) || (SameValues(strict, salvaged) && doubtful.Count == 0);
+        });
+
+    [Fact]
+    public void Salvage_of_every_cut_of_a_sound_body_keeps_the_values_before_the_cut_and_marks_a_cut_number_doubtful()
+    {
+        for (int n = 0; n <= ValidBody.Length; n++)
+        {
+            var salvaged = new Dictionary<string, PrefValue>();
+            var doubtful = new HashSet<string>();
+            PrefsFile.Salvage(ValidBody.AsSpan(0, n), salvaged, doubtful);
+            var strict = new Dictionary<string, PrefValue>();
+            PrefsFile.TryParse(ValidBody, strict, out _);
+            foreach (var (key, value) in salvaged)
+                Assert.True(doubtful.Contains(key) || strict[key].Equals(value), $"cut at {n}: {key} changed");
+        }
+    }
+
     private static bool SameValues(Dictionary<string, PrefValue> a, Dictionary<string, PrefValue> b)
     {
         if (a.Count != b.Count) return false;

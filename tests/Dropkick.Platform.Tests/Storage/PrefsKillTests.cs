@@ -4,7 +4,10 @@ using Dropkick.Platform.Storage;
 
 namespace Dropkick.Platform.Tests.Storage;
 
-/// <summary>A real process rewriting the store is killed at random moments; every time, the store must read whole.</summary>
+/// <summary>
+/// Real processes on one data directory: one rewriting the store is killed at random moments, and every time the
+/// store and its backup must read whole; one holding the directory keeps a second game out until it dies.
+/// </summary>
 public sealed class PrefsKillTests : IDisposable
 {
     private const int Kills = 30;
@@ -14,7 +17,7 @@ public sealed class PrefsKillTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private Process StartWriter()
+    private Process StartWriter(string? mode = null)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Dropkick.Prefs.Writer.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -24,6 +27,7 @@ public sealed class PrefsKillTests : IDisposable
         };
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(_dir.Path);
+        if (mode is not null) start.ArgumentList.Add(mode);
         return Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
     }
 
@@ -55,8 +59,38 @@ public sealed class PrefsKillTests : IDisposable
                 Assert.Equal(new string((char)('a' + round % 26), 1000 + round * 37 % 20000), prefs.GetString("blob"));
             }
             lastRound = round;
+
+            // The backup is the body a write replaced: whole too, one round, never ahead of the store.
+            if (File.Exists(Prefs.BackupPathOf(PrefsPath)))
+            {
+                using var backup = new Prefs(Prefs.BackupPathOf(PrefsPath), log);
+                Assert.Empty(log.Recent);
+                int kept = backup.GetInt("round");
+                Assert.InRange(kept, 1, round);
+                Assert.Equal($"round {kept}", backup.GetString("tag"));
+                Assert.Equal(new string((char)('a' + kept % 26), 1000 + kept * 37 % 20000), backup.GetString("blob"));
+            }
         }
         Assert.True(lastRound > Kills, $"the writer hardly wrote ({lastRound} rounds)");
         Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.True(File.Exists(Prefs.BackupPathOf(PrefsPath)), "no write ever kept a backup: " + string.Join(",", Directory.GetFiles(_dir.Path)));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_data_directory_is_refused_until_the_first_one_is_killed()
+    {
+        using (var child = StartWriter("hold"))
+        {
+            Assert.Equal("holding", child.StandardOutput.ReadLine());
+            var refused = Assert.Throws<DataDirectoryInUseException>(() => DataDirectoryLock.Take(_dir.Path));
+            Assert.Contains("already running with this data directory", refused.Message);
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+        // The lock file is still there, but a lock dies with its process.
+        Assert.True(File.Exists(_dir.File(DataDirectoryLock.FileName)));
+        using (DataDirectoryLock.Take(_dir.Path))
+            Assert.Throws<DataDirectoryInUseException>(() => DataDirectoryLock.Take(_dir.Path));
+        using (DataDirectoryLock.Take(_dir.Path)) { } // and one let go by its owner is free again
     }
 }

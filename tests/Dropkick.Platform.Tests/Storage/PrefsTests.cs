@@ -204,53 +204,70 @@ public class PrefsTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
     }
 
-    public static TheoryData<string, byte[]> UnreadableBodies => new()
+    // What each damaged body still yields without a backup: "key=int" or "key=float f", space-separated.
+    public static TheoryData<string, byte[], string> UnreadableBodies => new()
     {
-        { "empty file", Array.Empty<byte>() },
-        { "garbage", "not json at all"u8.ToArray() },
-        { "truncated", "{\"ints\":{\"Level\":3,\"coins"u8.ToArray() },
-        { "top level array", "[1,2,3]"u8.ToArray() },
-        { "flat values", "{\"Level\":3}"u8.ToArray() },
-        { "unknown section", "{\"ints\":{},\"extra\":{}}"u8.ToArray() },
-        { "section twice", "{\"ints\":{\"a\":1},\"ints\":{\"b\":2}}"u8.ToArray() },
-        { "string in ints", "{\"ints\":{\"Level\":\"3\"}}"u8.ToArray() },
-        { "fraction in ints", "{\"ints\":{\"Level\":3.5}}"u8.ToArray() },
-        { "int beyond 32 bits", "{\"ints\":{\"Level\":4294967296}}"u8.ToArray() },
-        { "number in strings", "{\"strings\":{\"Name\":1}}"u8.ToArray() },
-        { "word in floats", "{\"floats\":{\"Volume\":\"loud\"}}"u8.ToArray() },
-        { "null value", "{\"ints\":{\"Level\":null}}"u8.ToArray() },
-        { "nested object", "{\"ints\":{\"Level\":{\"value\":3}}}"u8.ToArray() },
-        { "deep nesting", Encoding.ASCII.GetBytes(new string('[', 5000)) },
-        { "key in two kinds", "{\"ints\":{\"x\":1},\"floats\":{\"x\":1.0}}"u8.ToArray() },
-        { "trailing content", "{\"ints\":{}} {}"u8.ToArray() },
-        { "comment", "{\"ints\":{} /* hi */}"u8.ToArray() },
-        { "not UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'s', (byte)'"', (byte)':', (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'"', (byte)'x', (byte)'"', (byte)'}', (byte)'}' } },
-        { "nul bytes", new byte[64] },
+        { "empty file", Array.Empty<byte>(), "" },
+        { "garbage", "not json at all"u8.ToArray(), "" },
+        { "truncated", "{\"ints\":{\"Level\":3,\"coins"u8.ToArray(), "Level=3" },
+        { "top level array", "[1,2,3]"u8.ToArray(), "" },
+        { "flat values", "{\"Level\":3}"u8.ToArray(), "" },
+        { "unknown section", "{\"ints\":{},\"extra\":{}}"u8.ToArray(), "" },
+        { "section twice", "{\"ints\":{\"a\":1},\"ints\":{\"b\":2}}"u8.ToArray(), "a=1 b=2" },
+        { "string in ints", "{\"ints\":{\"Level\":\"3\",\"coinsCounter\":1200}}"u8.ToArray(), "coinsCounter=1200" },
+        { "fraction in ints", "{\"ints\":{\"Level\":3.5}}"u8.ToArray(), "" },
+        { "int beyond 32 bits", "{\"ints\":{\"Level\":4294967296}}"u8.ToArray(), "" },
+        { "number in strings", "{\"strings\":{\"Name\":1}}"u8.ToArray(), "" },
+        { "word in floats", "{\"floats\":{\"Volume\":\"loud\"}}"u8.ToArray(), "" },
+        { "null value", "{\"ints\":{\"Level\":null}}"u8.ToArray(), "" },
+        { "nested object", "{\"ints\":{\"Level\":{\"value\":3},\"coinsCounter\":5}}"u8.ToArray(), "coinsCounter=5" },
+        { "deep nesting", Encoding.ASCII.GetBytes(new string('[', 5000)), "" },
+        { "key in two kinds", "{\"ints\":{\"x\":1},\"floats\":{\"x\":1.5}}"u8.ToArray(), "x=1.5f" },
+        { "a key twice", "{\"ints\":{\"Level\":12,\"Level\":4}}"u8.ToArray(), "Level=4" },
+        { "missing brace", "{\"ints\":{\"Level\":12,\"coinsCounter\":1200,\"floats\":{\"Volume\":0.5}}"u8.ToArray(), "Level=12 coinsCounter=1200 Volume=0.5f" },
+        { "trailing content", "{\"ints\":{\"Level\":2}} {}"u8.ToArray(), "Level=2" },
+        { "comment", "{\"ints\":{\"Level\":2} /* hi */}"u8.ToArray(), "Level=2" },
+        { "not UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'s', (byte)'"', (byte)':', (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'"', (byte)'x', (byte)'"', (byte)'}', (byte)'}' }, "" },
+        { "nul bytes", new byte[64], "" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableBodies))]
-    public void An_unreadable_file_is_moved_aside_with_one_log_line_and_the_store_starts_from_defaults(string what, byte[] body)
+    public void A_damaged_file_is_moved_aside_with_one_log_line_and_every_readable_value_is_kept(string what, byte[] body, string expected)
     {
         File.WriteAllBytes(PrefsPath, body);
 
         using (var prefs = Open())
         {
-            Assert.False(prefs.HasKey("Level"), what);
-            Assert.Equal(0, prefs.GetInt("Level"));
             var line = Assert.Single(_log.Recent);
             Assert.Contains("moved to", line);
-
             var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.corrupt-*"));
             Assert.Equal(body, File.ReadAllBytes(aside));
-            Assert.False(File.Exists(PrefsPath));
 
-            prefs.SetInt("Level", 1);
+            AssertHolds(prefs, expected, what);
+            Assert.Equal(expected.Length > 0, prefs.Restored);
+            // What was recovered is on disk again at once, as a whole store.
+            Assert.Equal(expected.Length > 0, File.Exists(PrefsPath));
+
+            prefs.SetInt("extra", 1);
             prefs.Flush();
         }
         using var again = Open();
-        Assert.Equal(1, again.GetInt("Level"));
+        AssertHolds(again, expected, what);
+        Assert.Equal(1, again.GetInt("extra"));
+        Assert.False(again.Restored);
         Assert.Single(_log.Recent);
+    }
+
+    private static void AssertHolds(Prefs prefs, string expected, string what)
+    {
+        if (!expected.Contains("Level=")) Assert.False(prefs.HasKey("Level"), what);
+        foreach (var pair in expected.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            if (value.EndsWith('f')) Assert.Equal(float.Parse(value[..^1], System.Globalization.CultureInfo.InvariantCulture), prefs.GetFloat(key, float.NaN));
+            else Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), prefs.GetInt(key, -1));
+        }
     }
 
     [Fact]

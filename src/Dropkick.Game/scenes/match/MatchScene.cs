@@ -73,6 +73,7 @@ public static class MatchScene
         BuildCameras(scene, ctl, runner, data.realRugby);
         BuildSounds(scene, data);
         MatchHud.Build(scene, ctl, level, runner);
+        SaveNotice.Build(scene, fromTop: 540); // under the league panel
 
         ctlObject.Add(ctl);
     }

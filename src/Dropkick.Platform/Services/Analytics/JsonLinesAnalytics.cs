@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Dropkick.Platform.Diagnostics;
+using Dropkick.Platform.Storage;
 
 namespace Dropkick.Platform.Services;
 
@@ -11,7 +12,8 @@ namespace Dropkick.Platform.Services;
 /// </summary>
 /// <remarks>
 /// Each line is written with the file opened for this one append and locked against other writers, then closed,
-/// so two game processes sharing a data directory never interleave or overwrite each other's lines.
+/// so two writers of one file never interleave or overwrite each other's lines. A symbolic link or a pipe at the
+/// file's name is refused, not followed: the events then stay in memory.
 /// </remarks>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
@@ -95,13 +97,12 @@ public sealed class JsonLinesAnalytics : IAnalytics
         {
             try
             {
-                using var file = new FileStream(_filePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-                file.Seek(0, SeekOrigin.End);
+                using var file = AppendFile.Open(_filePath, FileShare.None);
                 file.Write(bytes);
                 _fileFailed = false;
                 return;
             }
-            catch (IOException) when (attempt < LockAttempts && File.Exists(_filePath))
+            catch (IOException e) when (attempt < LockAttempts && DataDirectoryLock.IsHeldElsewhere(e))
             {
                 // Another writer holds the lock for its one line; it lets go within moments.
                 Thread.Sleep(attempt < 10 ? 1 : 5);
