@@ -1,11 +1,22 @@
 #!/usr/bin/env bash
-# The test command of the README: every test project, then the game played headless end to end by its bot.
+# The test command of the README: builds everything, runs every test project, then plays the game headless and in
+# the real window with its bot and checks what it reports. The last line says whether it all passed.
 set -euo pipefail
 cd "$(dirname "$0")"
+
+step="the build"
+data=""
+finish() {
+  local rc=$?
+  [ -n "$data" ] && rm -rf "$data"
+  if [ "$rc" -eq 0 ]; then echo "test.sh: all passed"; else echo "test.sh: FAILED in $step (exit $rc)"; fi
+}
+trap finish EXIT
 
 dotnet build Dropkick.slnx -c Release -nologo -v quiet
 
 # The window tests need a display; give them a virtual one when there is none.
+step="the test projects"
 tests=(dotnet test Dropkick.slnx -c Release --no-build -nologo -v quiet)
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1280x1024x24" "${tests[@]}"
@@ -14,7 +25,6 @@ else
 fi
 
 data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
 app=src/Dropkick.App/bin/Release/net10.0/dropkick
 
 # expect LINE CHECK: the JSON report line must satisfy the Python expression CHECK.
@@ -31,41 +41,57 @@ PY
 play() {
   local goal=$1 level=$2 check=$3 dir="$data/$1-$2"
   shift 3
+  step="the headless play '$goal' on level $level"
   local start=(--scene 2 --level "$level")
   [ $# -gt 0 ] && start=("$@")
   local line
   line=$("$app" --headless "${start[@]}" --autoplay "$goal" --seed 1 --data-dir "$dir" 2>"$dir.log" | tail -n 1)
   echo "autoplay $goal, level $level: $line"
   expect "$line" "$check"
+  # The terminal stays quiet: the game's diagnostic lines go to its log file.
+  [ ! -s "$dir.log" ] || { echo "unexpected output on the terminal:"; cat "$dir.log"; exit 1; }
 }
 
-# A command line it cannot use gets a plain message and exit code 2, before anything starts.
-usage() {
-  local rc=0 message
+# refused CODE TEXT [ARGS…]: the game must refuse to start with exit code CODE and a message containing TEXT.
+refused() {
+  local code=$1 text=$2 rc=0 message
+  shift 2
+  step="the expected refusal of '$*'"
   message=$("$app" "$@" 2>&1 >/dev/null) || rc=$?
-  echo "dropkick $*: exit $rc, $message"
-  [ "$rc" -eq 2 ] && [[ "$message" == *"dropkick: "* ]] || { echo "expected exit code 2 and a message"; exit 1; }
+  echo "expected refusal, exit $code: dropkick $* → exit $rc: ${message%%$'\n'*}"
+  [ "$rc" -eq "$code" ] && [[ "$message" == *"$text"* ]] || { echo "expected exit code $code and a message with '$text'"; exit 1; }
 }
-usage --bogus
-usage --level abc
-usage --size 3x3
-usage --promo-feed file:///etc/passwd
-usage --level 26
-usage --data-dir ''
-usage --autoplay --headless
 
-# A window start without a display says so instead of crashing.
-rc=0
-message=$(env -u DISPLAY -u WAYLAND_DISPLAY "$app" --frames 1 --data-dir "$data/no-display" 2>&1 >/dev/null) || rc=$?
-echo "dropkick without a display: exit $rc, $message"
-[ "$rc" -eq 1 ] && [[ "$message" == *"no display found"* ]] || { echo "expected exit code 1 and a message"; exit 1; }
+echo "== command lines the game refuses, each with a message and exit code 2"
+refused 2 "Unrecognized" --bogus
+refused 2 "whole number" --level abc
+refused 2 "WIDTHxHEIGHT" --size 3x3
+refused 2 "http or https" --promo-feed file:///etc/passwd
+refused 2 "the last level" --level 26
+refused 2 "needs a directory" --data-dir ''
+refused 2 "needs a value" --autoplay --headless
+refused 2 "not available yet" --mode prison
+refused 2 "--mode showcase" --scene 3
 
-# A data directory it cannot keep its files in stops the start with a plain message, not a crash.
-rc=0
-message=$("$app" --headless --frames 1 --data-dir /proc/dropkick 2>&1 >/dev/null) || rc=$?
-echo "dropkick --data-dir /proc/dropkick: exit $rc, $message"
-[ "$rc" -eq 1 ] && [[ "$message" == *"cannot keep its data"* ]] || { echo "expected exit code 1 and a message"; exit 1; }
+echo "== starts the game refuses with a plain message and exit code 1"
+DISPLAY= WAYLAND_DISPLAY= refused 1 "no display found" --frames 1 --data-dir "$data/no-display"
+refused 1 "cannot keep its data" --headless --frames 1 --data-dir /proc/dropkick
 
+# A store that is not a plain file is refused at once, never opened and waited on.
+mkdir -p "$data/fifo" && mkfifo "$data/fifo/prefs.json"
+refused 1 "not a plain file" --headless --frames 1 --data-dir "$data/fifo"
+
+# A second copy on the same data directory refuses to start; once the first is killed, the next one starts.
+dir="$data/two-copies"
+"$app" --headless --frames 5000000 --data-dir "$dir" >/dev/null 2>&1 &
+first=$!
+for _ in $(seq 100); do [ -f "$dir/prefs.json" ] && break; sleep 0.1; done
+refused 1 "already running" --headless --frames 1 --data-dir "$dir"
+kill -9 "$first"; wait "$first" 2>/dev/null || true
+step="the start after a killed copy"
+"$app" --headless --frames 1 --data-dir "$dir" >/dev/null 2>&1 || { echo "a killed copy's lock blocked the next start"; exit 1; }
+
+echo "== the bot plays headless"
 play win 1 'outcome == "won" and Level == 2 and coins == 100'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
@@ -73,10 +99,10 @@ play catch 1 'outcome == "lost" and coins == 0'
 # Straight into the match on a fresh data directory: the first run's seeding still holds.
 play win fresh 'outcome == "won" and currentLevel == 1 and Level == 2 and coins == 100' --scene 2
 # From a fresh start: menu (privacy accepted) → match → win → home → level selection with level 2 open.
-play win menu 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
-echo "all headless plays behaved"
+play win menu 'mode == "rugby" and scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
 
-# The same run from the menu in the real window, with the desktop ad stand-in whose interstitials the bot closes.
+echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
+step="the window play"
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")
 if [ -z "${DISPLAY:-}" ]; then
   if ! command -v xvfb-run >/dev/null 2>&1; then
@@ -88,4 +114,3 @@ fi
 line=$("${window[@]}" 2>"$data/window.log" | tail -n 1)
 echo "autoplay win in the window, from the menu: $line"
 expect "$line" 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100'
-echo "the window play behaved"

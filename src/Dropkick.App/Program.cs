@@ -30,6 +30,11 @@ static int Run(AppOptions options)
     {
         runtime = Startup.CreateRuntime(options);
     }
+    catch (Dropkick.Platform.Storage.DataDirectoryInUseException e)
+    {
+        Console.Error.WriteLine($"dropkick: the game is already running with the data directory {e.Directory}; close the other copy first.");
+        return 1;
+    }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine($"dropkick: the game cannot keep its data in {options.DataDirectory}: {e.Message} Choose another place with --data-dir.");
