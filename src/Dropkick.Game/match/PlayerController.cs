@@ -176,9 +176,13 @@ public sealed class PlayerController : Behaviour
         ball.SetActive(true);
     }
 
-    /// <summary>Clip hook: the boot meets the ball.</summary>
+    /// <summary>
+    /// Clip hook: the boot meets the ball. A kick called early skips the placing clip's set-down, so the ball goes
+    /// down now: the strike always meets a ball on the pitch.
+    /// </summary>
     public void hitRugby()
     {
+        if (Match?.playerData.realRugby is { ActiveSelf: false }) activeOther();
         GameManager.Instance.playerHited = false;
         kickRugby = true;
         startKickTimer = true;

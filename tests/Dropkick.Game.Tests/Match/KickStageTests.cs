@@ -212,4 +212,37 @@ public class KickStageTests
         Assert.Equal(2, GameManager.Instance.playerChances);
         Assert.False(match.Decided());
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    [InlineData(1.5f)]
+    public void The_kick_button_pressed_during_the_placing_strikes_a_ball_on_the_pitch_that_scores(float after)
+    {
+        using var run = MatchPlay.Start(1);
+        var match = run.Match();
+        var data = match.playerData;
+        EnterKickZone(run);
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        match.stopArrowMoving();
+        // Straight at the posts, at a power that clears the bar.
+        Dropkick.Game.Match.gameControler.TurnTo(match.Runner, 180f);
+        run.GameSeconds(0.7f);
+        TapOn(run, data.speedStopBtn!);
+        Assert.True(run.Runner().kickRugby2);
+        run.GameSeconds(after);
+        TapOn(run, match.hitBtn!);
+
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
+        Assert.True(data.realRugby!.ActiveSelf);
+        Assert.False(data.Rugby[0].ActiveSelf);
+        run.Frames(3);
+        var v = data.realRugby.Get<Body>()!.Velocity;
+        Assert.True(v.Z < -5f && v.Y > 1f, $"the ball was not driven towards the posts: {v}");
+        Assert.True(run.FramesUntil(match.Decided, 4000));
+        Assert.True(match.gameWin, "the ball was not judged a goal");
+        Assert.True(data.kickTime < data.maxKickTime, "the kick timer decided the match");
+    }
 }
