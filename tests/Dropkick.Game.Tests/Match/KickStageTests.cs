@@ -245,4 +245,29 @@ public class KickStageTests
         Assert.True(match.gameWin, "the ball was not judged a goal");
         Assert.True(data.kickTime < data.maxKickTime, "the kick timer decided the match");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(25)]
+    public void After_a_catch_in_the_kick_stage_no_tackler_stands_on_the_kicker(int level)
+    {
+        using var run = MatchPlay.Start(level);
+        var match = run.Match();
+        var data = match.playerData;
+        EnterKickZone(run);
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        run.CatchBy(match.KickStageGroup!.Transform.GetChild(0).Object.Get<AIScript>()!);
+        // The reset comes 3 s after the catch, the catcher leaves a second later; the others stay frozen until 6 s.
+        run.GameSeconds(5f);
+        Assert.Equal(2, GameManager.Instance.playerChances);
+        var kicker = match.Runner!.Transform.Position;
+        foreach (var tackler in run.Runtime.FindBehaviours<AIScript>())
+        {
+            if (!tackler.Object.ActiveInHierarchy) continue;
+            float gap = Vector2.Distance(new Vector2(tackler.Transform.Position.X, tackler.Transform.Position.Z), new Vector2(kicker.X, kicker.Z));
+            Assert.True(gap > 2f, $"{tackler.Object.Name} stands {gap:0.00} m from the kicker after the reset");
+        }
+        Assert.False(match.Decided());
+    }
 }
