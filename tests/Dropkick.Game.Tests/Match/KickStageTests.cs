@@ -257,7 +257,8 @@ public class KickStageTests
         var data = match.playerData;
         EnterKickZone(run);
         Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
-        run.CatchBy(match.KickStageGroup!.Transform.GetChild(0).Object.Get<AIScript>()!);
+        // The kicker waits: both chasers close in and one of them catches him, the other at his heels.
+        Assert.True(run.FramesUntil(() => GameManager.Instance.playerHited, 60 * 60));
         // The reset comes 3 s after the catch, the catcher leaves a second later; the others stay frozen until 6 s.
         run.GameSeconds(5f);
         Assert.Equal(2, GameManager.Instance.playerChances);
