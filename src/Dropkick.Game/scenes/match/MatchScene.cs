@@ -20,7 +20,7 @@ public static class MatchScene
     public const float KickForce = 5000f;
     public const float MaxKickTime = 3.5f;
     /// <summary>Height above the runner the follow camera looks at.</summary>
-    public const float AimLookHeight = 3.2f;
+    public const float AimLookHeight = 2.8f;
 
     public static void Build(Scene scene)
     {
