@@ -201,6 +201,35 @@ public sealed class AIScript : Behaviour
         var other = collision.Object;
         var runner = other.CompareTag("Player") ? other : other.GetInParent<PlayerController>()?.Object;
         if (runner is null || !runner.CompareTag("Player") || attackOneTime) return;
+        // Only a contact the player can see is a tackle: the figures as drawn must meet, not just their capsules.
+        // Until they do, the contact waits while the bodies stay together.
+        if (!FigureTouch.Touching(runner, Object))
+        {
+            _unseenContact = runner;
+            return;
+        }
+        Contact(runner);
+    }
+
+    /// <summary>Capsules closer than this (between their axes) are still together.</summary>
+    private const float TogetherGap = 0.9f;
+
+    private SceneObject? _unseenContact;
+
+    protected override void OnPhysicsStep()
+    {
+        if (_unseenContact is not { } runner) return;
+        var gap = runner.Transform.Position - Transform.Position;
+        if (attackOneTime || !runner.ActiveInHierarchy || new Vector2(gap.X, gap.Z).Length() > TogetherGap) _unseenContact = null;
+        else if (FigureTouch.Touching(runner, Object))
+        {
+            _unseenContact = null;
+            Contact(runner);
+        }
+    }
+
+    private void Contact(SceneObject runner)
+    {
         var gm = GameManager.Instance;
         var match = gameControler.Instance;
         if (!gm.playerHited && gm.playerChances >= 1)

@@ -22,6 +22,7 @@ public sealed class PlayerController : Behaviour
     public float speed = 2f;
     public float forceConstant;
     private Body? rb;
+    private float _bodyDrag;
     public AnimationController? theifAnim;
     private float InputX;
     private float InputY;
@@ -39,6 +40,7 @@ public sealed class PlayerController : Behaviour
         Instance = this;
         slowTime = startKickTimer = onetime = once = kickRugby = kickRugby2 = false;
         rb = Get<Body>();
+        _bodyDrag = rb?.Drag ?? 0f;
         theifAnim = Get<AnimationController>();
         Runtime.Input.MultiTouchEnabled = false;
     }
@@ -51,6 +53,9 @@ public sealed class PlayerController : Behaviour
     protected override void OnFrame()
     {
         if (startKickTimer) KickTimerStep();
+        // While steered, the velocity is set every frame: drag between frames would only slow the runner more the
+        // fewer frames there are. Off its feet the body's own drag brings it to rest.
+        if (rb is not null) rb.Drag = Grounded && !GameManager.Instance.playerHited ? 0f : _bodyDrag;
         if (GameManager.Instance.playerHited)
         {
             resetValues();
@@ -176,9 +181,13 @@ public sealed class PlayerController : Behaviour
         ball.SetActive(true);
     }
 
-    /// <summary>Clip hook: the boot meets the ball.</summary>
+    /// <summary>
+    /// Clip hook: the boot meets the ball. A kick called early skips the placing clip's set-down, so the ball goes
+    /// down now: the strike always meets a ball on the pitch.
+    /// </summary>
     public void hitRugby()
     {
+        if (Match?.playerData.realRugby is { ActiveSelf: false }) activeOther();
         GameManager.Instance.playerHited = false;
         kickRugby = true;
         startKickTimer = true;

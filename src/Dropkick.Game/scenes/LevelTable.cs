@@ -104,8 +104,11 @@ public sealed class LevelTable
             if (s is null) throw new InvalidDataException($"{where}: a kickStage entry is empty.");
             InArea(where + " kickStage chaser", s.X, s.Z);
         }
-        return new LevelLayout(l.Number, new KickZonePlacement(kz.X, kz.Z, kz.Width, kz.Depth), tacklers,
-            ks.Select(s => new SpotPlacement(s!.X, s.Z)).ToArray());
+        var zone = new KickZonePlacement(kz.X, kz.Z, kz.Width, kz.Depth);
+        var chasers = ks.Select(s => new SpotPlacement(s!.X, s.Z)).ToArray();
+        // The chasers must leave the ball's way to the posts clear while the player aims and kicks.
+        if (KickStageReach.Problem(zone, chasers) is { } problem) throw new InvalidDataException($"{where}: {problem}");
+        return new LevelLayout(l.Number, zone, tacklers, chasers);
     }
 
     private static void InArea(string what, float x, float z)

@@ -198,4 +198,63 @@ public class KickStageTests
         Assert.Equal(2, GameManager.Instance.playerChances);
         Assert.False(match.Decided());
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    [InlineData(1.5f)]
+    public void The_kick_button_pressed_during_the_placing_strikes_a_ball_on_the_pitch_that_scores(float after)
+    {
+        using var run = MatchPlay.Start(1);
+        var match = run.Match();
+        var data = match.playerData;
+        run.EnterKickZone();
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        match.stopArrowMoving();
+        // Straight at the posts, at a power that clears the bar.
+        Dropkick.Game.Match.gameControler.TurnTo(match.Runner, 180f);
+        run.GameSeconds(0.7f);
+        TapOn(run, data.speedStopBtn!);
+        Assert.True(run.Runner().kickRugby2);
+        run.GameSeconds(after);
+        TapOn(run, match.hitBtn!);
+
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
+        Assert.True(data.realRugby!.ActiveSelf);
+        Assert.False(data.Rugby[0].ActiveSelf);
+        run.Frames(3);
+        var v = data.realRugby.Get<Body>()!.Velocity;
+        Assert.True(v.Z < -5f && v.Y > 1f, $"the ball was not driven towards the posts: {v}");
+        Assert.True(run.FramesUntil(match.Decided, 4000));
+        Assert.True(match.gameWin, "the ball was not judged a goal");
+        Assert.True(data.kickTime < data.maxKickTime, "the kick timer decided the match");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(25)]
+    public void After_a_catch_in_the_kick_stage_no_tackler_stands_on_the_kicker(int level)
+    {
+        using var run = MatchPlay.Start(level);
+        var match = run.Match();
+        var data = match.playerData;
+        run.EnterKickZone();
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        // The kicker waits: both chasers close in and one of them catches him, the other at his heels.
+        Assert.True(run.FramesUntil(() => GameManager.Instance.playerHited, 60 * 60));
+        // The reset comes 3 s after the catch, the catcher leaves a second later; the others stay frozen until 6 s.
+        run.GameSeconds(5f);
+        Assert.Equal(2, GameManager.Instance.playerChances);
+        var kicker = match.Runner!.Transform.Position;
+        foreach (var tackler in run.Runtime.FindBehaviours<AIScript>())
+        {
+            if (!tackler.Object.ActiveInHierarchy) continue;
+            float gap = Vector2.Distance(new Vector2(tackler.Transform.Position.X, tackler.Transform.Position.Z), new Vector2(kicker.X, kicker.Z));
+            Assert.True(gap > 2f, $"{tackler.Object.Name} stands {gap:0.00} m from the kicker after the reset");
+        }
+        Assert.False(match.Decided());
+    }
 }

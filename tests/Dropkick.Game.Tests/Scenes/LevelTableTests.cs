@@ -33,6 +33,9 @@ public class LevelTableTests
     [InlineData("""{"levels": [{"number": 1, """ + Zone + "," + Chasers + """, "tacklers": [null]}]}""", "level 1: a tackler entry is empty")]
     [InlineData("""{"levels": [{"number": 1, """ + Zone + """, "kickStage": [null, {"x": 5, "z": -42}]}]}""", "level 1: a kickStage entry is empty")]
     [InlineData("""{"levels": [null]}""", "level 1 is empty")]
+    // A chaser almost on the line from the zone's left edge to the posts, and one waiting beside the zone.
+    [InlineData("""{"levels": [{"number": 1, "kickZone": {"x": 6.8, "z": -27, "width": 11.8, "depth": 3}, "kickStage": [{"x": 0.8, "z": -39.5}, {"x": 25, "z": -40}]}]}""", "crosses the kick")]
+    [InlineData("""{"levels": [{"number": 1, "kickZone": {"x": 0, "z": -30, "width": 10, "depth": 3}, "kickStage": [{"x": -20, "z": -45}, {"x": 7, "z": -31}]}]}""", "within reach")]
     public void A_bad_table_is_refused_with_a_message_naming_the_fault(string json, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json));

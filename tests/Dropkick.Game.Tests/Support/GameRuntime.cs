@@ -51,6 +51,10 @@ internal sealed class GameRuntime : IDisposable
         }, startScene, prepare, settings, dataDir, seed);
 
     public Runtime Runtime { get; }
+
+    /// <summary>Length of each stepped frame; 1/60 s unless a test plays at another frame rate.</summary>
+    public float Step { get; set; } = FrameTime;
+
     public InstalledServices Services { get; }
     public Scene Scene => Runtime.Scenes.Active;
     public ScriptedAdService Ads => Runtime.Services.Require<ScriptedAdService>();
@@ -73,13 +77,13 @@ internal sealed class GameRuntime : IDisposable
         for (int i = 0; i < count; i++)
         {
             Runtime.Input.Feed(input);
-            Runtime.Frame(FrameTime);
+            Runtime.Frame(Step);
             Runtime.EndFrame();
         }
     }
 
     /// <summary>Steps until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step - 1e-4f));
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void GameSeconds(float seconds)

@@ -53,22 +53,29 @@ internal static class LevelBuilder
         mark.Transform.LocalScale = new Vector3(kz.Width, 1f, kz.Depth);
         mark.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZone });
 
-        // A bright rim, so the zone reads as the place to run to from the far end of the pitch.
+        // A bright rim drawn inside the trigger's edge, so the zone counts exactly where it is drawn; it lights up
+        // while the runner stands in it.
         const float rim = 0.3f;
         float halfW = kz.Width / 2, halfD = kz.Depth / 2;
-        Rim(new Vector3(kz.X, 0, kz.Z - halfD), new Vector3(kz.Width + rim, 1, rim));
-        Rim(new Vector3(kz.X, 0, kz.Z + halfD), new Vector3(kz.Width + rim, 1, rim));
-        Rim(new Vector3(kz.X - halfW, 0, kz.Z), new Vector3(rim, 1, kz.Depth));
-        Rim(new Vector3(kz.X + halfW, 0, kz.Z), new Vector3(rim, 1, kz.Depth));
+        var rimLook = zone.Add(new ZoneRim { Idle = Palette3D.KickZoneRim, Lit = RimLit });
+        rimLook.Edges = new[]
+        {
+            Rim(new Vector3(kz.X, 0, kz.Z - halfD + rim / 2), new Vector3(kz.Width, 1, rim)),
+            Rim(new Vector3(kz.X, 0, kz.Z + halfD - rim / 2), new Vector3(kz.Width, 1, rim)),
+            Rim(new Vector3(kz.X - halfW + rim / 2, 0, kz.Z), new Vector3(rim, 1, kz.Depth - 2 * rim)),
+            Rim(new Vector3(kz.X + halfW - rim / 2, 0, kz.Z), new Vector3(rim, 1, kz.Depth - 2 * rim)),
+        };
 
-        void Rim(Vector3 at, Vector3 size)
+        MeshRenderer Rim(Vector3 at, Vector3 size)
         {
             var edge = scene.CreateObject("Rim", zone.Transform);
             edge.Transform.Position = new Vector3(at.X, PitchBuilder.Ground + 0.03f, at.Z);
             edge.Transform.LocalScale = size;
-            edge.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZoneRim });
+            return edge.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.KickZoneRim });
         }
     }
+
+    private static readonly Material RimLit = new("KickZoneRimLit", Color.FromHex("#FFFFFF")) { Unlit = true };
 
     private static void FailZone(Scene scene, SceneObject level, KickZonePlacement kz)
     {

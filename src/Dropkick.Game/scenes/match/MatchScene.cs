@@ -19,6 +19,8 @@ public static class MatchScene
     public static readonly Vector3 RunnerStart = new(0f, PitchBuilder.Ground, LevelTable.StartZ);
     public const float KickForce = 5000f;
     public const float MaxKickTime = 3.5f;
+    /// <summary>Height above the runner the follow camera looks at.</summary>
+    public const float AimLookHeight = 2.8f;
 
     public static void Build(Scene scene)
     {
@@ -124,10 +126,12 @@ public static class MatchScene
     private static void BuildCameras(Scene scene, gameControler ctl, SceneObject runner, SceneObject ball)
     {
         var cam = scene.CreateObject("PlayerCamera");
-        cam.Add(new Camera { FieldOfView = 58f, Depth = 0 });
+        // Wide enough for a portrait screen to hold both the kicker and the posts from the outermost kick zones, and
+        // looking at a point well above the runner so that the closer aiming view keeps the posts in the picture.
+        cam.Add(new Camera { FieldOfView = 66f, Depth = 0 });
         cam.Transform.Position = RunnerStart + new Vector3(3.2f, 1.9f, -5.5f);
         cam.Transform.LookAt(RunnerStart + new Vector3(0, 1.3f, 0));
-        var follow = cam.Add(new CameraFollowScript { target = runner.Transform, rotationDamping = 2.5f, heightDamping = 2.5f, changeAngle = 1f });
+        var follow = cam.Add(new CameraFollowScript { target = runner.Transform, rotationDamping = 2.5f, heightDamping = 2.5f, changeAngle = AimLookHeight });
         follow.Enabled = false;
         var camZone = scene.CreateObject("camCol", cam.Transform);
         camZone.Transform.LocalPosition = new Vector3(0, -4f, 16f);
@@ -144,6 +148,7 @@ public static class MatchScene
         ballCam.Transform.Position = new Vector3(0, PitchBuilder.Ground + 2.3f, 0);
         ballCam.Transform.EulerAngles = new Vector3(0, 168, 0);
         ballCam.Add(new CameraFollowScript { target = ball.Transform, distance = 5f, height = 2f, heightDamping = 5f, changeAngle = 0.3f });
+        ballCam.Add(new BallCameraHold { groundY = PitchBuilder.Ground });
         ballCam.SetActive(false);
         ctl.playerData.rugbyFollowCam = ballCam;
     }
