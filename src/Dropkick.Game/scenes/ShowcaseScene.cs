@@ -38,7 +38,7 @@ public static class ShowcaseScene
     public static readonly Vector3 WallSize = new(5.5f, 1.2f, 0.8f);
 
     /// <summary>The chaser comes to rest this far (along its path) from the runner.</summary>
-    public const float ChaseStop = 1.4f;
+    public const float ChaseStop = 2.6f;
 
     private static readonly Material Grass = new("ShowcaseGrass", Color.FromHex("#4DB848"));
     private static readonly Material GrassDark = new("ShowcaseGrassDark", Color.FromHex("#42A53E"));

@@ -16,6 +16,38 @@ public class LossWordsTests
 
     private static string Note(SceneObject popup) => popup.Transform.Find("Panel/Note")!.Object.Get<Label>()!.Text;
 
+    /// <summary>The big word across the screen, or null while none is up.</summary>
+    private static string? Moment(GameRuntime run)
+    {
+        var word = run.Object("Word");
+        return word.ActiveSelf ? word.Get<Label>()!.Text : null;
+    }
+
+    private static float LeagueAlpha(GameRuntime run) => run.Match().League!.Get<CanvasGroup>()?.Alpha ?? 1f;
+
+    [Fact]
+    public void A_goal_says_GOAL_first_and_the_league_panel_follows_once_the_word_has_gone()
+    {
+        using var run = MatchPlay.Start(3);
+        var match = run.Match();
+        match.TapToPlay();
+        run.Frames(2);
+        Assert.Null(Moment(run));
+
+        run.Goal();
+        run.Frames(2);
+        Assert.Equal("GOAL!", Moment(run));
+        // The panel is up by the rules but kept out of sight while the moment lasts.
+        Assert.True(match.League!.ActiveSelf);
+        Assert.Equal(0f, LeagueAlpha(run));
+
+        run.Seconds(2.1f);
+        Assert.Null(Moment(run));
+        Assert.Equal(1f, LeagueAlpha(run));
+        Assert.True(match.gameWin);
+        Assert.False(match.popUps[0].ActiveSelf);
+    }
+
     private static void Lose(GameRuntime run, Way way)
     {
         var match = run.Match();
@@ -68,6 +100,9 @@ public class LossWordsTests
 
         Lose(run, way);
         Assert.True(match.gameOver);
+        // The same word is said the moment the match is lost.
+        run.Frames(2);
+        Assert.Equal(heading, Moment(run));
         run.GameSeconds(5f);
 
         // The index of the pop-up stays the lost one whatever the reason; only its words change.

@@ -171,7 +171,7 @@ internal static class MatchHud
         UiObjects.Text(UiObjects.Box(rect.Transform, "Label", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(400, 70)), "POWER", 50, Palette.White);
         const float width = 860f;
         Band(rect.Transform, "TrueBand", TrueFrom, WideFrom, width, Palette.Green, "TRUE");
-        Band(rect.Transform, "WideBand", WideFrom, 1f, width, Palette.Red, "WIDE →");
+        Band(rect.Transform, "WideBand", WideFrom, 1f, width, Palette.Red, "WIDE");
         var tick = UiObjects.Box(rect.Transform, "WideMark", new Vector2(0, 0.5f), new Vector2(WideFrom * width, 0), new Vector2(8, 86));
         UiObjects.Image(tick, Palette.White, 3).RaycastTarget = false;
         return rect.Object;
@@ -179,9 +179,9 @@ internal static class MatchHud
 
     private static void Band(Transform bar, string name, float from, float to, float width, Color color, string caption)
     {
-        var band = UiObjects.Box(bar, name, new Vector2(0, 0), new Vector2((from + to) / 2f * width, 18), new Vector2((to - from) * width - 6, 18));
+        var band = UiObjects.Box(bar, name, new Vector2(0, 0), new Vector2((from + to) / 2f * width, 14), new Vector2((to - from) * width - 6, 26));
         UiObjects.Image(band, color, 9).RaycastTarget = false;
-        var label = UiObjects.Text(UiObjects.Box(band.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(220, 46)), caption, 36, color);
+        var label = UiObjects.Text(UiObjects.Box(band.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(220, 52)), caption, 42, color);
         label.OutlineWidth = 4;
         label.OutlineColor = Palette.NavyDeep;
     }
