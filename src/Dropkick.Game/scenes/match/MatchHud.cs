@@ -64,7 +64,7 @@ internal static class MatchHud
         // The first level says what the stars are.
         if (level == 1)
         {
-            Hud.Title(hud.Transform, "ChancesLabel", new Vector2(0, 1), new Vector2(195, -175), "CHANCES", 40, Palette.Gold);
+            Hud.Title(hud.Transform, "ChancesLabel", new Vector2(0, 1), new Vector2(195, -160), "CHANCES", 34, Palette.Gold);
         }
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"LEVEL {level}", 76, Palette.White);
         BuildLeague(hud.Transform, ctl, level);
