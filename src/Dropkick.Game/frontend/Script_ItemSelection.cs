@@ -1,3 +1,4 @@
+using Dropkick.Game.Effects;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
@@ -35,6 +36,15 @@ public sealed class Script_ItemSelection : Behaviour
     public Label? priceText;
     public Label? coinsText;
 
+    /// <summary>Says what an unlock won, or how many coins it lacks.</summary>
+    public Notice? notice;
+
+    /// <summary>Shirt names by number, for the notice.</summary>
+    public string[] shirtNames = Array.Empty<string>();
+
+    /// <summary>One mark per shirt; the worn shirt's is shown.</summary>
+    public SceneObject[] wornMarks = Array.Empty<SceneObject>();
+
     // The texts are rebuilt only when the numbers change, so a steady frame allocates nothing.
     private int _shownCoins = int.MinValue, _shownPrice = int.MinValue;
 
@@ -67,6 +77,7 @@ public sealed class Script_ItemSelection : Behaviour
             if (bgAudio is not null) bgAudio.IgnoreListenerVolume = true;
         }
         Dress(Prefs.GetInt(gameConstants.selectedShirt));
+        MarkWorn(Prefs.GetInt(gameConstants.selectedShirt));
     }
 
     protected override void OnFrame()
@@ -97,7 +108,7 @@ public sealed class Script_ItemSelection : Behaviour
     public void UnlockRandom()
     {
         if (Item.Length == 0) return;
-        bool charged = false;
+        bool charged = false, won = false;
         // A draw that lands on an owned shirt is paid again and drawn again while any shirt is still locked.
         while (gameConstants.buyProcess(Prefs.GetInt(gameConstants.priceForShirt)))
         {
@@ -113,11 +124,19 @@ public sealed class Script_ItemSelection : Behaviour
                 Prefs.SetInt(gameConstants.priceForShirt, Prefs.GetInt(gameConstants.priceForShirt) + PriceStep);
                 ItemStatus();
                 ItemStatus2();
+                won = true;
                 break;
             }
             if (FirstLocked() < 0) break;
         }
-        if (!charged) return;
+        if (!charged)
+        {
+            int missing = Prefs.GetInt(gameConstants.priceForShirt) - Prefs.GetInt(gameConstants.coinsPreFix);
+            if (missing > 0) notice?.Show(MissingCoinsText(missing));
+            return;
+        }
+        if (won) notice?.Show(WonText(RandomNumer < shirtNames.Length ? shirtNames[RandomNumer] : null));
+        else notice?.Show("No new shirt this time:\nthe coins ran out.");
         if (allUnlockedItems) PricePanel?.SetActive(false);
         else if (unlockBtn is not null) unlockBtn.Interactable = true;
     }
@@ -127,6 +146,18 @@ public sealed class Script_ItemSelection : Behaviour
         GameManager.Instance.shirtnumber = shirtNum;
         Prefs.SetInt(gameConstants.selectedShirt, shirtNum);
         Dress(shirtNum);
+        MarkWorn(shirtNum);
+    }
+
+    public static string MissingCoinsText(int missing) =>
+        $"{missing} more {(missing == 1 ? "coin" : "coins")} needed.\nWin a level for 100!";
+
+    public static string WonText(string? name) =>
+        name is null ? "New shirt unlocked!\nTap it to wear it." : $"New shirt: {name.ToUpperInvariant()}!\nTap it to wear it.";
+
+    private void MarkWorn(int shirtNum)
+    {
+        for (int i = 0; i < wornMarks.Length; i++) wornMarks[i]?.SetActive(i == shirtNum);
     }
 
     public void Set_Item(int Item_Id) => Prefs.SetInt("MySelected_Item", Item_Id);

@@ -1,3 +1,4 @@
+using Dropkick.Game.Effects;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Scenes;
@@ -15,6 +16,9 @@ public sealed class levelHandler : Behaviour
     public SceneObject? levelSelection;
     public SceneObject? loading;
     public SceneObject? privacyBox;
+
+    /// <summary>Tells why PLAY did nothing, or where the policy is when no browser opened it.</summary>
+    public Notice? notice;
 
     private int selectedLevel;
     private bool startLoading;
@@ -52,7 +56,12 @@ public sealed class levelHandler : Behaviour
 
     public void levelLoad()
     {
-        if (selectedLevel > Runtime.Prefs.GetInt(gameConstants.Level)) return;
+        int unlocked = Runtime.Prefs.GetInt(gameConstants.Level);
+        if (selectedLevel > unlocked)
+        {
+            notice?.Show(LockedText(selectedLevel, unlocked));
+            return;
+        }
         UiClick.Play();
         levelSelection?.SetActive(false);
         loading?.SetActive(true);
@@ -85,9 +94,15 @@ public sealed class levelHandler : Behaviour
     public void visiSite()
     {
         UiClick.Play();
-        GameServices.Browser(Runtime)?.Open(GameSettings.Of(Runtime).LevelPrivacyAddress);
+        bool opened = GameServices.Browser(Runtime)?.Open(GameSettings.Of(Runtime).LevelPrivacyAddress) == true;
         privacyBox?.SetActive(false);
+        if (!opened) notice?.Show(NoBrowserText);
     }
+
+    public const string NoBrowserText = "No browser could open the page.\nThe policy is under PRIVACY on this screen.";
+
+    public static string LockedText(int level, int unlocked) =>
+        $"Level {level} is locked.\nWin level {unlocked} to open the next one.";
 
     public void openLocks(int num)
     {

@@ -27,6 +27,11 @@ public sealed class menuHandler : Behaviour
     public Slider? gameVolume;
     public Slider? bgVolume;
 
+    /// <summary>Says where the policy is when no browser opened its page.</summary>
+    public Effects.Notice? notice;
+
+    public const string NoBrowserText = "No browser could open the page.\nThe policy is the text above.";
+
     private bool startLoading;
     private bool IsPrivacyHidden;
     private bool IsSettingActive;
@@ -205,7 +210,7 @@ public sealed class menuHandler : Behaviour
     public void visiSite()
     {
         UiClick.Play();
-        GameServices.Browser(Runtime)?.Open(GameSettings.Of(Runtime).PrivacyAddress);
+        if (GameServices.Browser(Runtime)?.Open(GameSettings.Of(Runtime).PrivacyAddress) != true) notice?.Show(NoBrowserText);
     }
 
     public void hidePolicy(int num)

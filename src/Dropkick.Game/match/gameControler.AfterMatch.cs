@@ -1,11 +1,17 @@
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Timing;
+using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Match;
 
 // What the player does after (or during) a match: next level, restart, home, pause, the rewarded continue, rating.
 public sealed partial class gameControler
 {
+    /// <summary>The lost pop-up's video button (scene data): it goes once no video could be had.</summary>
+    public Button? videoButton;
+
+    public const string NoVideoText = "No video is available right now.";
+
     public void nextLevel()
     {
         gameConstants.playBtnSound();
@@ -118,6 +124,10 @@ public sealed partial class gameControler
         GameManager.Instance.adWatched = true;
         Prefs.SetInt(gameConstants.checkToDecrease, 1);
         StepBack();
+        // The step back has been taken: say so, and that the video button has nothing to give.
+        videoButton?.Object.SetActive(false);
+        if (lossNote is not null)
+            lossNote.Text = minuLevels > 0 ? $"{NoVideoText}\nYou go back to level {CurrentLevel}." : NoVideoText;
     }
 
     public void restartGame() => restart();

@@ -1,5 +1,6 @@
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Timing;
+using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Match;
 
@@ -8,9 +9,22 @@ public sealed partial class gameControler
 {
     public const int WinCoins = 100;
 
+    /// <summary>The lost pop-up's heading and its note on the league step back (scene data).</summary>
+    public Label? lossTitle;
+    public Label? lossNote;
+
+    private LossReason lossReason;
+
+    /// <summary>How the match was lost; a loss that did not pass through <see cref="setGameOver"/> came from the fail zone.</summary>
+    public LossReason Loss => !gameOver ? LossReason.None : lossReason != LossReason.None ? lossReason : LossReason.Missed;
+
+    /// <summary>The kick timer has run out on a struck ball.</summary>
+    private bool KickTimeUp => PlayerController.Instance is { startKickTimer: true } && playerData.kickTime >= playerData.maxKickTime;
+
     /// <summary>Lost by a catch without chances or by the kick timer; the caller has set the flag and shown the league.</summary>
     public void setGameOver()
     {
+        if (lossReason == LossReason.None) lossReason = KickTimeUp ? LossReason.TimeUp : LossReason.Tackled;
         if (PlayerController.Instance is { } runner) runner.slowTime = false;
         playerData.Arrow?.SetActive(false);
         CallLater(nameof(hideAI), 2f);
@@ -24,10 +38,23 @@ public sealed partial class gameControler
         if (gamePause || gameWin) return;
         League?.SetActive(false);
         if (PlayerController.Instance is { } runner) runner.slowTime = false;
-        if (gameOver) Pick(popUps, 2)?.SetActive(true);
+        if (gameOver)
+        {
+            if (lossTitle is not null) lossTitle.Text = LossWords.Title(Loss);
+            if (lossNote is not null) lossNote.Text = LeagueNote();
+            Pick(popUps, 2)?.SetActive(true);
+        }
         else if (timeOver) Pick(popUps, 1)?.SetActive(true);
         hideControls();
         CallLater(nameof(showOrvelAd), 0.5f);
+    }
+
+    /// <summary>What the loss costs in the league, in words that fit the level: the first of a league costs nothing.</summary>
+    public string LeagueNote()
+    {
+        int level = CurrentLevel;
+        if (minuLevels <= 0) return $"Level {level} starts its league:\nno step back, just try again.";
+        return $"The loss sends you back to level {level - minuLevels},\nthe first of the league. A video\nlets you retry level {level} instead.";
     }
 
     /// <summary>The interstitial after a loss.</summary>

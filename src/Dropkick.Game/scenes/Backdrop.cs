@@ -15,7 +15,8 @@ internal static class Backdrop
     private static readonly Material Padding = new("Post padding", Color.FromHex("#1B5FC1"));
     private static readonly Material StandBlue = new("Stand", Color.FromHex("#22325E"));
     private static readonly Material StandRoof = new("Stand roof", Color.FromHex("#D9DEE6"));
-    private static readonly Material Ball = new("Ball", Color.FromHex("#8A4B22"));
+    // The same leather as the match ball, so the ball looks alike on every screen.
+    private static readonly Material Ball = Match.FigureFactory.BallLeather;
     private static readonly Material[] Crowd =
     [
         new("Crowd red", Color.FromHex("#D7263D")), new("Crowd gold", Color.FromHex("#FFC93C")),

@@ -133,6 +133,21 @@ internal static class FrontendStyle
         return slider;
     }
 
+    /// <summary>A message pill that says why a press did nothing or what it won, hidden until it has something to say.</summary>
+    public static Effects.Notice NoticeBox(Transform parent, string name, Vector2 anchor, Vector2 position, float seconds = 3f)
+    {
+        var rect = UiObjects.Box(parent, name, anchor, position, new Vector2(920, 190));
+        var back = UiObjects.Image(rect, NavyDeep.WithAlpha(0.95f), 50);
+        back.OutlineWidth = 6;
+        back.OutlineColor = Gold;
+        back.RaycastTarget = false;
+        var text = UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 40, 16, 40, 16), "", 46, White);
+        text.ShrinkToFit = true;
+        var notice = rect.Object.Add(new Effects.Notice { Text = text, Seconds = seconds });
+        rect.Object.SetActive(false);
+        return notice;
+    }
+
     /// <summary>The loading screen: a full-screen navy cover with a waiting label.</summary>
     public static SceneObject Loading(Transform parent)
     {

@@ -94,6 +94,7 @@ public static class MenuScene
         UiObjects.Image(link, Platform.Rendering.Color.Clear);
         link.Object.Add<Button>().Bind(handler, "visiSite");
         UiObjects.Text(UiObjects.Fill(link.Transform, "Text"), "Read the policy online", 40, Gold);
+        if (handler is menuHandler menu) menu.notice = NoticeBox(panel.Transform, "Notice", new Vector2(0.5f, 0), new Vector2(0, 460));
         WideButton(panel.Transform, "Accept", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(640, 150), "ACCEPT", IconKind.Tick, Green, GreenDark)
             .Bind(handler, "acceptBtn");
         WideButton(panel.Transform, "Decline", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 100), "NOT NOW", null, NavyLight, NavyDeep)

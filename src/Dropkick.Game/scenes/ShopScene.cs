@@ -54,6 +54,10 @@ public static class ShopScene
         RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 310), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
 
         levels.privacyBox = MenuScene.BuildPrivacyPanel(root, "privacyBox", levels, runtime);
+        // One message line above the pages, shared by the shop and the level grid.
+        var notice = NoticeBox(root, "Notice", new Vector2(0.5f, 1), new Vector2(0, -250));
+        shop.notice = notice;
+        levels.notice = notice;
         levels.loading = Loading(root);
         PromoPanel.Build(scene);
     }
@@ -77,6 +81,8 @@ public static class ShopScene
         Header(page.Transform, "SHIRT SHOP", 560);
         int n = Shirts.Count;
         var items = new Button[n];
+        var worn = new SceneObject[n];
+        var names = new string[n];
         for (int i = 0; i < n; i++)
         {
             var at = new Vector2(-345 + i % 4 * 230, -200 - i / 4 * 228);
@@ -100,8 +106,23 @@ public static class ShopScene
 
             UiObjects.Text(UiObjects.Box(tile.Transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(196, 40)), Shirts.Designs[i].Name.ToUpperInvariant(), 30, White)
                 .ShrinkToFit = true;
+            names[i] = Shirts.Designs[i].Name;
+
+            // The worn shirt's tile gets a gold frame and a tick.
+            var mark = UiObjects.Fill(tile.Transform, "Worn", -8, -8, -8, -8);
+            var frame = UiObjects.Image(mark, Gold.WithAlpha(0.05f), 42);
+            frame.OutlineWidth = 9;
+            frame.OutlineColor = Gold;
+            frame.RaycastTarget = false;
+            var badge = UiObjects.Box(mark.Transform, "Badge", new Vector2(1, 1), new Vector2(-22, -22), new Vector2(64, 64));
+            UiObjects.Image(badge, Green, 32).RaycastTarget = false;
+            UiObjects.Icon(UiObjects.Box(badge.Transform, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), IconKind.Tick, White);
+            mark.Object.SetActive(false);
+            worn[i] = mark.Object;
         }
         shop.Item = items;
+        shop.wornMarks = worn;
+        shop.shirtNames = names;
 
         var unlock = WideButton(page.Transform, "Unlock", new Vector2(0.5f, 0), new Vector2(-120, 95), new Vector2(560, 130), "UNLOCK", IconKind.Shirt, Gold, GoldDark, NavyDeep);
         unlock.Bind(shop, nameof(Script_ItemSelection.UnlockRandom));
@@ -130,9 +151,12 @@ public static class ShopScene
             number.OutlineWidth = 4;
             number.OutlineColor = NavyDeep;
 
+            // A locked level's number stays readable under a light veil; the padlock sits in the corner.
             var lockRect = UiObjects.Fill(rect.Transform, "Lock");
-            UiObjects.Image(lockRect, NavyDeep.WithAlpha(0.8f), 34).RaycastTarget = false;
-            UiObjects.Icon(UiObjects.Box(lockRect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)), IconKind.Lock, Gold);
+            UiObjects.Image(lockRect, NavyDeep.WithAlpha(0.55f), 34).RaycastTarget = false;
+            var lockBadge = UiObjects.Box(lockRect.Transform, "Badge", new Vector2(1, 0), new Vector2(-32, 32), new Vector2(58, 58));
+            UiObjects.Image(lockBadge, NavyDeep, 29).RaycastTarget = false;
+            UiObjects.Icon(UiObjects.Box(lockBadge.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), IconKind.Lock, Gold);
             locks[i] = lockRect.Object;
 
             var frame = UiObjects.Image(UiObjects.Fill(rect.Transform, "Highlight", -12, -12, -12, -12), Gold.WithAlpha(0.06f), 44);

@@ -25,7 +25,7 @@ public static class ShowcaseScene
 
     public static readonly Vector3 RunnerStart = new(-0.5f, 0f, -2.5f);
     public static readonly Vector3 ChaserStart = new(-1.5f, 0f, 8.5f);
-    public static readonly Vector3 PerformerSpot = new(-3.3f, 0.3f, 11.6f);
+    public static readonly Vector3 PerformerSpot = new(-3.1f, 0.3f, 10.4f);
     public const float BallRadius = 0.22f;
     public static readonly Vector3 BallSpot = new(2.5f, BallRadius, -1.5f);
 
@@ -38,7 +38,7 @@ public static class ShowcaseScene
     public static readonly Vector3 WallSize = new(5.5f, 1.2f, 0.8f);
 
     /// <summary>The chaser comes to rest this far (along its path) from the runner.</summary>
-    public const float ChaseStop = 1.4f;
+    public const float ChaseStop = 2.6f;
 
     private static readonly Material Grass = new("ShowcaseGrass", Color.FromHex("#4DB848"));
     private static readonly Material GrassDark = new("ShowcaseGrassDark", Color.FromHex("#42A53E"));
@@ -252,7 +252,7 @@ public static class ShowcaseScene
             ShortsColor = Color.FromHex("#F2F2F2"),
             SocksColor = Color.FromHex("#1E9B52"),
             Headwear = Headwear.ShortHair,
-            Scale = 1.3f,
+            Scale = 1.9f,
         });
         performer.Add(new AnimationController { Graph = ShowcaseGraphs.Gallery, Rig = rig });
         return performer.Add<ClipGallery>();

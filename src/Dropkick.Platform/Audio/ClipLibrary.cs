@@ -14,6 +14,7 @@ public sealed class ClipLibrary
     public const string Cheer = "cheer";
     public const string Groan = "groan";
     public const string Coin = "coin";
+    public const string ChanceLost = "chance-lost";
     public const string Music = "music";
 
     private static readonly (string Name, int Channels, Func<float[]> Make)[] Recipes =
@@ -24,6 +25,7 @@ public sealed class ClipLibrary
         (Whistle, 1, EffectSounds.Whistle),
         (Kick, 1, EffectSounds.Kick),
         (Coin, 1, EffectSounds.Coin),
+        (ChanceLost, 1, EffectSounds.ChanceLost),
         (Click, 1, EffectSounds.Click),
     };
 

@@ -15,6 +15,7 @@ public class ClipLibraryTests
         { ClipLibrary.Cheer, 2, 3f, 6f },
         { ClipLibrary.Groan, 2, 1.5f, 3f },
         { ClipLibrary.Coin, 1, 0.3f, 1f },
+        { ClipLibrary.ChanceLost, 1, 0.4f, 1f },
         { ClipLibrary.Music, 2, 8f, 16f },
     };
 

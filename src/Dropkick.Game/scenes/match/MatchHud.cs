@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dropkick.Game.Behaviours;
 using Dropkick.Game.Effects;
+using Dropkick.Platform.Audio;
 using Dropkick.Platform.Input;
 using Dropkick.Game.Match;
 using Dropkick.Game.Scenes.Kit;
@@ -37,7 +38,10 @@ internal static class MatchHud
         var dive = Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
             null, null).Bind(runner, nameof(PlayerController.addForce));
         dive.Object.Add(new KeyShortcut { Keys = new[] { Key.Space } });
-        UiObjects.Text(UiObjects.Box(dive.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "DIVE", 44, Palette.White);
+        // Outlined, so it reads on the white pitch lines as well as on the grass.
+        var diveLabel = UiObjects.Text(UiObjects.Box(dive.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "DIVE", 44, Palette.White);
+        diveLabel.OutlineWidth = 5;
+        diveLabel.OutlineColor = Palette.NavyDeep;
         // Diving belongs to the running stage: it goes with the joystick, once play has started.
         dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled && ctl.taptoPlayBtn is { ActiveInHierarchy: false } });
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
@@ -45,13 +49,26 @@ internal static class MatchHud
 
         // Heads-up display.
         var hearts = new List<SceneObject>();
+        var ghosts = new List<UiImage>();
         for (int i = 0; i < 3; i++)
         {
-            var heart = UiObjects.Box(hud.Transform, $"Chance{i}", new Vector2(0, 1), new Vector2(90 + i * 105, -100), new Vector2(90, 90));
+            var at = new Vector2(90 + i * 105, -100);
+            var heart = UiObjects.Box(hud.Transform, $"Chance{i}", new Vector2(0, 1), at, new Vector2(90, 90));
             UiObjects.Icon(heart, IconKind.Star, Palette.Gold);
             hearts.Add(heart.Object);
+            // A copy that swells and fades where the star stood when the chance goes.
+            var ghost = UiObjects.Box(hud.Transform, $"ChanceGone{i}", new Vector2(0, 1), at, new Vector2(90, 90));
+            ghosts.Add(UiObjects.Icon(ghost, IconKind.Star, Palette.Red));
+            ghost.Object.SetActive(false);
         }
         data.healthPoints = hearts.ToArray();
+        var chanceSound = hud.Object.Add(new AudioSource { Clip = ClipLibrary.Shared[ClipLibrary.ChanceLost] });
+        hud.Object.Add(new ChanceCue { Icons = data.healthPoints, Ghosts = ghosts.ToArray(), Sound = chanceSound });
+        // The first level says what the stars are.
+        if (level == 1)
+        {
+            Hud.Title(hud.Transform, "ChancesLabel", new Vector2(0, 1), new Vector2(195, -160), "CHANCES", 34, Palette.Gold);
+        }
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"LEVEL {level}", 76, Palette.White);
         BuildLeague(hud.Transform, ctl, level);
 
@@ -93,6 +110,13 @@ internal static class MatchHud
         data.speedStopBtn.SetActive(false);
         data.slider.SetActive(false);
 
+        var banner = OutcomeWord(prompts.Transform);
+        // The moment of the result comes first: the league panel waits while its word is up.
+        ctl.League!.Add(new ShownWhile { Condition = () => !banner.Holding });
+        // The referee's whistle goes with the goal, as the crowd rises.
+        if (data.effects is { } effects)
+            effects.Add(new AudioSource { Clip = ClipLibrary.Shared[ClipLibrary.Whistle], PlayOnEnable = true });
+
         MatchPopups.Build(prompts.Transform, ctl);
 
         // The screen fade darkens the pitch and the controls; the hints and pop-ups stay above it, readable.
@@ -117,6 +141,25 @@ internal static class MatchHud
         return rect.Object;
     }
 
+    /// <summary>The big word of the result, across the middle of the screen.</summary>
+    private static OutcomeBanner OutcomeWord(Transform prompts)
+    {
+        var holder = UiObjects.Box(prompts, "Outcome", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1000, 260));
+        var word = UiObjects.Box(holder.Transform, "Word", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 260));
+        var text = UiObjects.Text(word, "", 190, Palette.Gold);
+        text.OutlineWidth = 12;
+        text.OutlineColor = Palette.NavyDeep;
+        text.ShadowOffset = new Vector2(0, -16);
+        text.ShadowColor = Palette.NavyDeep.WithAlpha(0.7f);
+        word.Object.Add(new ScaleIn { From = 0.3f, Duration = 0.35f });
+        word.Object.SetActive(false);
+        return holder.Object.Add(new OutcomeBanner { Word = word.Object, Text = text, HoldSeconds = 2f, GoalColor = Palette.Gold, LossColor = Palette.Red });
+    }
+
+    /// <summary>Where on the power bar a kick flies true, and where the sideways push of a hard kick takes it wide.</summary>
+    public const float TrueFrom = 0.6f;
+    public const float WideFrom = 0.8f;
+
     private static SceneObject PowerBar(Transform parent)
     {
         var rect = UiObjects.Box(parent, "PowerSlider", new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(860, 110));
@@ -130,7 +173,21 @@ internal static class MatchHud
         rect.Object.Add<kickForcebySlider>();
         rect.Object.Add(new ShownWhile { Condition = MatchScene.NotInFlight });
         UiObjects.Text(UiObjects.Box(rect.Transform, "Label", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(400, 70)), "POWER", 50, Palette.White);
+        const float width = 860f;
+        Band(rect.Transform, "TrueBand", TrueFrom, WideFrom, width, Palette.Green, "TRUE");
+        Band(rect.Transform, "WideBand", WideFrom, 1f, width, Palette.Red, "WIDE");
+        var tick = UiObjects.Box(rect.Transform, "WideMark", new Vector2(0, 0.5f), new Vector2(WideFrom * width, 0), new Vector2(8, 86));
+        UiObjects.Image(tick, Palette.White, 3).RaycastTarget = false;
         return rect.Object;
+    }
+
+    private static void Band(Transform bar, string name, float from, float to, float width, Color color, string caption)
+    {
+        var band = UiObjects.Box(bar, name, new Vector2(0, 0), new Vector2((from + to) / 2f * width, 14), new Vector2((to - from) * width - 6, 26));
+        UiObjects.Image(band, color, 9).RaycastTarget = false;
+        var label = UiObjects.Text(UiObjects.Box(band.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(220, 52)), caption, 42, color);
+        label.OutlineWidth = 4;
+        label.OutlineColor = Palette.NavyDeep;
     }
 
     /// <summary>The league panel: a bar whose children are the five level marks of the current league.</summary>

@@ -24,15 +24,18 @@ internal static class MatchPopups
             .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
         Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
 
-        var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
+        var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP!", Palette.Red);
         RetryButtons(timeUp.Transform.GetChild(0), ctl, 130, homeOnBack: true);
 
         var lost = Hud.Popup(canvas, "LostPopup", 1060, "MISSED!", Palette.Red);
         var lostPanel = lost.Transform.GetChild(0);
-        var note = UiObjects.Text(UiObjects.Box(lostPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
-            "A loss sends you back to the\nfirst level of the league.", 50, Palette.White);
-        note.WordWrap = true;
-        Hud.Button(lostPanel, "Video", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(700, 160), "WATCH & RETRY", IconKind.Video, Palette.GoldDark, ctl, nameof(gameControler.ShowRewwarded));
+        // The heading names the way the match was lost; the note what the loss costs in the league.
+        ctl.lossTitle = lostPanel.Find("Heading")?.Object.Get<Label>();
+        var note = UiObjects.Text(UiObjects.Box(lostPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(800, 220)),
+            "", 46, Palette.White);
+        note.ShrinkToFit = true;
+        ctl.lossNote = note;
+        ctl.videoButton = Hud.Button(lostPanel, "Video", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(700, 160), "WATCH & RETRY", IconKind.Video, Palette.GoldDark, ctl, nameof(gameControler.ShowRewwarded));
         RetryButtons(lostPanel, ctl, 140, homeOnBack: true);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);

@@ -1,6 +1,6 @@
 namespace Dropkick.Platform.Audio.Synth;
 
-/// <summary>The short one-shot sounds: UI click, boot on ball, referee's whistle, coin chime. All mono.</summary>
+/// <summary>The short one-shot sounds: UI click, boot on ball, referee's whistle, coin chime, a chance lost. All mono.</summary>
 internal static class EffectSounds
 {
     private const float TwoPi = MathF.PI * 2f;
@@ -86,6 +86,33 @@ internal static class EffectSounds
         AddBell(s, 1318.51f, 0.085f, 0.6f, 0.22f, 1f);
         Shape.Normalise(s, 0.55f);
         return s;
+    }
+
+    /// <summary>A chance gone: two soft notes falling a fourth (G4 then D4), each sagging in pitch as it fades.</summary>
+    public static float[] ChanceLost()
+    {
+        var s = new float[Shape.Frames(0.62f)];
+        AddSag(s, 392f, 0f, 0.2f, 0.8f);
+        AddSag(s, 293.66f, 0.19f, 0.43f, 1f);
+        Shape.Normalise(s, 0.5f);
+        return s;
+    }
+
+    private static void AddSag(float[] s, float hz, float start, float length, float gain)
+    {
+        int first = Shape.Frames(start);
+        int count = Math.Min(Shape.Frames(length), s.Length - first);
+        float seconds = count / Rate;
+        float phase = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / Rate;
+            phase += TwoPi * hz * (1f - 0.06f * t / seconds) / Rate;
+            if (phase > TwoPi) phase -= TwoPi;
+            // A little of the octave and the twelfth gives the sine a reedy, muted-horn colour.
+            float v = MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase) + 0.12f * MathF.Sin(3f * phase);
+            s[first + i] += gain * v * Shape.Rise(t, 0.012f) * Shape.Fall(t, seconds * 0.45f, seconds);
+        }
     }
 
     private static void AddBell(float[] s, float hz, float start, float length, float decay, float gain)
