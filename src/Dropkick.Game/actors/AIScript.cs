@@ -85,7 +85,7 @@ public sealed class AIScript : Behaviour
         if (match is null || gameplayer is null) return;
         var prefs = Runtime.Prefs;
         var runnerShirt = SkinOf(gameplayer, 4)?.Material;
-        var ownShirt = SkinOf(Object, 0)?.Material;
+        var ownShirt = SkinOf(Object, TacklerChild.Kit)?.Material;
         if (runnerShirt is null || ownShirt is null) return;
         if (runnerShirt.Name != ownShirt.Name)
         {
@@ -96,7 +96,7 @@ public sealed class AIScript : Behaviour
         }
         var mats = match.playerData.AIMats;
         if (mats.Length == 0) return;
-        var target = SkinOf(Object, 1);
+        var target = SkinOf(Object, TacklerChild.Shirt);
         int level = prefs.GetInt(gameConstants.currentLevel);
         if (level <= prefs.GetInt(gameConstants.limitEnd))
         {

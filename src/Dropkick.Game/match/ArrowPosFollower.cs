@@ -17,7 +17,7 @@ public sealed class ArrowPosFollower : Behaviour
         if (once) return;
         var runner = gameControler.Instance?.Runner;
         if (runner is null || runner.Transform.ChildCount == 0) return;
-        pos = runner.Transform.GetChild(0).Position;
+        pos = runner.Transform.GetChild(RunnerChild.ArrowAnchor).Position;
         playerRot = runner.Transform.EulerAngles;
         Transform.Position = new Vector3(pos.X, ArrowHeight, pos.Z);
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);

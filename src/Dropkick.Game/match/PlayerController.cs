@@ -170,7 +170,7 @@ public sealed class PlayerController : Behaviour
         if (data is null) return;
         gameControler.Pick(data.Rugby, Runtime.Prefs.GetInt(gameConstants.currentPlayer))?.SetActive(false);
         if (data.realRugby is not { } ball || Transform.ChildCount < 2) return;
-        var spot = Transform.GetChild(1);
+        var spot = Transform.GetChild(RunnerChild.BallSpot);
         ball.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         if (ball.Get<Body>() is { } body)
         {

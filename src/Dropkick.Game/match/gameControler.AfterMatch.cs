@@ -38,7 +38,7 @@ public sealed partial class gameControler
     {
         if (gameConstants.playBgSound) gameConstants.playBtnSound();
         Runtime.Clock.TimeScale = 1f;
-        Pick(popUps, 6)?.SetActive(true);
+        Pick(popUps, MatchPopup.GoingHome)?.SetActive(true);
         ApplyLeaguePenalty();
         StartSequence(loadingProcessForAd());
     }
@@ -80,7 +80,7 @@ public sealed partial class gameControler
         gamePause = true;
         hideControls();
         starttime = false;
-        Pick(popUps, 3)?.SetActive(true);
+        Pick(popUps, MatchPopup.Pause)?.SetActive(true);
         AudioSystem.Listener(Runtime).Paused = true;
         Runtime.Clock.TimeScale = 0f;
     }
@@ -90,7 +90,7 @@ public sealed partial class gameControler
     public void resumeGame()
     {
         if (!gamePause || gameOver || timeOver) return;
-        Pick(popUps, 3)?.SetActive(false);
+        Pick(popUps, MatchPopup.Pause)?.SetActive(false);
         gamePause = false;
         AudioSystem.Listener(Runtime).Paused = false;
         showControls();
@@ -112,7 +112,7 @@ public sealed partial class gameControler
     {
         GameManager.Instance.adWatched = true;
         Prefs.SetInt(gameConstants.checkToDecrease, 1);
-        Pick(popUps, 7)?.SetActive(true);
+        Pick(popUps, MatchPopup.RewardGranted)?.SetActive(true);
         restart();
         CallLater(nameof(restartGame), 2f);
     }
@@ -138,14 +138,14 @@ public sealed partial class gameControler
         Prefs.SetInt(gameConstants.rateText, 2);
         GameManager.Instance.countRates = 0;
         GameServices.Ads(Runtime)?.OpenRatingPage();
-        Pick(popUps, 5)?.SetActive(false);
+        Pick(popUps, MatchPopup.RatingPrompt)?.SetActive(false);
     }
 
     public void notRate()
     {
         if (gameConstants.playBgSound) gameConstants.playBtnSound();
         GameManager.Instance.countRates = 0;
-        Pick(popUps, 5)?.SetActive(false);
+        Pick(popUps, MatchPopup.RatingPrompt)?.SetActive(false);
     }
 
     protected override void OnQuit()

@@ -42,9 +42,9 @@ public sealed partial class gameControler
         {
             if (lossTitle is not null) lossTitle.Text = LossWords.Title(Loss);
             if (lossNote is not null) lossNote.Text = LeagueNote();
-            Pick(popUps, 2)?.SetActive(true);
+            Pick(popUps, MatchPopup.MatchLost)?.SetActive(true);
         }
-        else if (timeOver) Pick(popUps, 1)?.SetActive(true);
+        else if (timeOver) Pick(popUps, MatchPopup.TimeOver)?.SetActive(true);
         hideControls();
         CallLater(nameof(showOrvelAd), 0.5f);
     }
@@ -77,7 +77,7 @@ public sealed partial class gameControler
 
         var gm = GameManager.Instance;
         if (gm.countRates < 2) gm.countRates++;
-        else if (Prefs.GetInt(gameConstants.rateText) == 1) Pick(popUps, 5)?.SetActive(true);
+        else if (Prefs.GetInt(gameConstants.rateText) == 1) Pick(popUps, MatchPopup.RatingPrompt)?.SetActive(true);
 
         hideControls();
         IncreaseLevel();
@@ -105,8 +105,8 @@ public sealed partial class gameControler
     public void showWinPopup()
     {
         int level = CurrentLevel;
-        if (level >= 1 && level < gameLevels.Count) Pick(popUps, 0)?.SetActive(true);
-        else Pick(popUps, 4)?.SetActive(true);
+        if (level >= 1 && level < gameLevels.Count) Pick(popUps, MatchPopup.LevelWon)?.SetActive(true);
+        else Pick(popUps, MatchPopup.LastLevelWon)?.SetActive(true);
         Pick(unlockPopups, 0)?.SetActive(false);
     }
 

@@ -14,14 +14,14 @@ public sealed partial class gameControler
 
     /// <summary>The aim pivot: child 0 of the runner's child 2 (while it is mounted there).</summary>
     private Transform? AimPivotOnRunner =>
-        Runner is { } r && r.Transform.ChildCount > 2 && r.Transform.GetChild(2).ChildCount > 0 ? r.Transform.GetChild(2).GetChild(0) : null;
+        Runner is { } r && r.Transform.ChildCount > RunnerChild.AimPivotHolder && r.Transform.GetChild(RunnerChild.AimPivotHolder).ChildCount > 0 ? r.Transform.GetChild(RunnerChild.AimPivotHolder).GetChild(0) : null;
 
     public void ResetAI()
     {
         var level = CurrentLevelObject;
         if (level is null) return;
-        var running = level.Transform.ChildCount > 0 ? level.Transform.GetChild(0) : null;
-        var kickStage = level.Transform.ChildCount > 1 ? level.Transform.GetChild(1) : null;
+        var running = level.Transform.ChildCount > LevelChild.RunningTacklers ? level.Transform.GetChild(LevelChild.RunningTacklers) : null;
+        var kickStage = level.Transform.ChildCount > LevelChild.KickStageChasers ? level.Transform.GetChild(LevelChild.KickStageChasers) : null;
         var gm = GameManager.Instance;
         if (running is not null)
         {
@@ -71,7 +71,7 @@ public sealed partial class gameControler
         {
             if (pivot.Object.Get<itweenRotateHandler>() is { } swingOff) swingOff.Enabled = false;
             if (pivot.ChildCount > 0) pivot.GetChild(0).SetParent(null);
-            if (Runner is { } r && r.Transform.ChildCount > 2) pivot.SetParent(r.Transform.GetChild(2));
+            if (Runner is { } r && r.Transform.ChildCount > RunnerChild.AimPivotHolder) pivot.SetParent(r.Transform.GetChild(RunnerChild.AimPivotHolder));
             pivot.LocalPosition = Vector3.Zero;
             pivot.LocalEulerAngles = Vector3.Zero;
         }
@@ -161,10 +161,10 @@ public sealed partial class gameControler
     }
 
     public SceneObject? KickStageGroup =>
-        CurrentLevelObject is { } level && level.Transform.ChildCount > 1 ? level.Transform.GetChild(1).Object : null;
+        CurrentLevelObject is { } level && level.Transform.ChildCount > LevelChild.KickStageChasers ? level.Transform.GetChild(LevelChild.KickStageChasers).Object : null;
 
     public SceneObject? RunningStageGroup =>
-        CurrentLevelObject is { } level && level.Transform.ChildCount > 0 ? level.Transform.GetChild(0).Object : null;
+        CurrentLevelObject is { } level && level.Transform.ChildCount > LevelChild.RunningTacklers ? level.Transform.GetChild(LevelChild.RunningTacklers).Object : null;
 
     /// <summary>The aim pivot wherever it is: mounted on the runner or already detached and carrying the arrow.</summary>
     public Transform? AimPivot => AimPivotOnRunner ?? playerData.Arrow?.Transform.Parent;

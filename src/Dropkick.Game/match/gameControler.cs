@@ -245,8 +245,8 @@ public sealed partial class gameControler : Behaviour
 
     private void SetControls(bool on)
     {
-        if (gameCanvas.Length > 0 && gameCanvas[0] is { } first) first.Enabled = on;
-        if (gameCanvas.Length > 3 && gameCanvas[3] is { } fourth) fourth.Enabled = on;
+        if (gameCanvas.Length > MatchCanvas.RunningControls && gameCanvas[MatchCanvas.RunningControls] is { } first) first.Enabled = on;
+        if (gameCanvas.Length > MatchCanvas.KickControls && gameCanvas[MatchCanvas.KickControls] is { } fourth) fourth.Enabled = on;
     }
 
     public void getParentChilds() { }

@@ -29,7 +29,11 @@ internal static class MatchHud
         var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
         var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
         var kick = UiObjects.Canvas(scene, "KickCanvas", 3);
-        ctl.gameCanvas = new[] { controls, hud, prompts, kick };
+        ctl.gameCanvas = new Canvas[4];
+        ctl.gameCanvas[MatchCanvas.RunningControls] = controls;
+        ctl.gameCanvas[MatchCanvas.Hud] = hud;
+        ctl.gameCanvas[MatchCanvas.Popups] = prompts;
+        ctl.gameCanvas[MatchCanvas.KickControls] = kick;
 
         // Running controls.
         var stickRect = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(420, 420));

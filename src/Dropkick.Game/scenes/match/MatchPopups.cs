@@ -7,7 +7,7 @@ using Dropkick.Platform.UI.Icons;
 
 namespace Dropkick.Game.Scenes.Match;
 
-/// <summary>The match's pop-ups by index: 0 won, 1 time over, 2 lost, 3 pause, 4 last level won, 5 rating, 6 going home, 7 reward.</summary>
+/// <summary>The match's pop-ups, each at its <see cref="MatchPopup"/> index.</summary>
 internal static class MatchPopups
 {
     public static void Build(Transform canvas, gameControler ctl)
@@ -72,7 +72,15 @@ internal static class MatchPopups
         UiObjects.Text(UiObjects.Box(reward.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(780, 150)),
             "Thanks for watching —\nthe level is yours to replay.", 50, Palette.White);
 
-        ctl.popUps = new[] { won, timeUp, lost, pause, champion, rate, home, reward };
+        ctl.popUps = new SceneObject[MatchPopup.Count];
+        ctl.popUps[MatchPopup.LevelWon] = won;
+        ctl.popUps[MatchPopup.TimeOver] = timeUp;
+        ctl.popUps[MatchPopup.MatchLost] = lost;
+        ctl.popUps[MatchPopup.Pause] = pause;
+        ctl.popUps[MatchPopup.LastLevelWon] = champion;
+        ctl.popUps[MatchPopup.RatingPrompt] = rate;
+        ctl.popUps[MatchPopup.GoingHome] = home;
+        ctl.popUps[MatchPopup.RewardGranted] = reward;
         ctl.rewardText = rewardLabels.ToArray();
         ctl.unlockPopups = new[] { Banner(wonPanel, "UnlockBanner", "NEW LEVEL UNLOCKED") };
         ctl.unlockPopups[0].SetActive(true);

@@ -68,7 +68,7 @@ public static class MatchScene
         data.Players = new[] { runner };
         cheer.Scorer = runner.Transform;
         data.Rugby = new[] { carried };
-        data.playerSkin = runner.Transform.GetChild(4).Object.Get<FigureSkin>();
+        data.playerSkin = runner.Transform.GetChild(RunnerChild.Shirt).Object.Get<FigureSkin>();
         data.realRugby = FigureFactory.KickedBall(scene);
         data.Arrow = AimArrow(scene);
 
