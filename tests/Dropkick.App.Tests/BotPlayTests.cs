@@ -87,9 +87,9 @@ public class BotPlayTests
     [Fact]
     public void The_newcomer_retries_the_asked_level_after_the_league_step_back()
     {
-        // Seed 2 loses its first try at level 3 and wins the second; RETRY steps back to level 1, the try is at level 3.
-        var played = Play("newcomer", 3, seed: 2);
-        Assert.Equal(2, played.Tries);
+        // Seed 3 loses its first two tries at level 3 and wins the third; each RETRY steps back to level 1, the tries are at level 3.
+        var played = Play("newcomer", 3, seed: 3);
+        Assert.Equal(3, played.Tries);
         Assert.Equal("won", played.Outcome);
         Assert.Equal(3, played.CurrentLevel);
         Assert.Equal(4, played.Level);

@@ -27,7 +27,8 @@ public sealed class MatchBot
 
     private readonly AutoplayGoal _goal;
     private readonly BotStyle _style;
-    private readonly Random _random;
+    private readonly int _seed;
+    private Random _random;
     private readonly Pointer _pointer = new();
     private readonly GaugeWatch _arrow = new();
     private readonly GaugeWatch _power = new();
@@ -53,6 +54,7 @@ public sealed class MatchBot
     {
         _goal = goal;
         _style = BotStyle.For(goal);
+        _seed = seed;
         _random = new Random(seed);
     }
 
@@ -117,6 +119,11 @@ public sealed class MatchBot
         if (PlayerController.Instance is { kickRugby2: false } && data.speedStopBtn is { ActiveInHierarchy: true } power && data.slider?.Get<Slider>() is { } slider)
             return Power(runtime, power, slider);
         _power.Clear();
+        // Once the ball is down, KICK! strikes at once instead of after the rest of the placing, which leaves the
+        // chasers less time to come into the line of the kick. (Pressed before the ball is down, the kick misses it.)
+        if (PlayerController.Instance is { kickRugby2: true, startKickTimer: false } && data.realRugby is { ActiveInHierarchy: true }
+            && match.hitBtn is { ActiveInHierarchy: true } kick && kick.Get<Button>() is { Interactable: true })
+            return TapThen(runtime, kick, 0.5);
 
         if (game.InKickBoundry || game.playerHited) { _hand.Clear(); return default; }
         var push = _hand.Next(now, _style.ReactionSeconds, Steer(match));
@@ -126,7 +133,13 @@ public sealed class MatchBot
     /// <summary>A match scene the bot has not seen: a try of the asked level, or, after a league step back, the way back to it.</summary>
     private bool NewMatch(Runtime runtime, gameControler match)
     {
-        if (_match is null) _askedLevel = match.CurrentLevel;
+        if (_match is null)
+        {
+            _askedLevel = match.CurrentLevel;
+            // One seed is one player, but its draws differ from level to level, so that a table of seeds × levels
+            // holds independent plays.
+            _random = new Random(unchecked(_seed * 7919 + _askedLevel));
+        }
         _match = match;
         _matchStart = runtime.Clock.Time;
         _decided = false;
