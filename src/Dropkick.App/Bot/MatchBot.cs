@@ -348,6 +348,8 @@ public sealed class MatchBot
             {
                 if (!t.Object.ActiveInHierarchy || (!_style.AvoidsEveryTackler && t != nearest)) continue;
                 var away = flatRunner - Flat(t.Position);
+                // A tackler that stands or paces and is already passed is no longer in the way.
+                if (_style.AvoidsEveryTackler && Vector2.Dot(away, want) > 2f && t.Object.Get<AIScript>() is { AIBehaviour: not AIType.type3 }) continue;
                 float d = away.Length();
                 if (d > 11f || d < 1e-3f) continue;
                 // Push away from the tackler, more so the closer it is, and slip past on the side already taken.
