@@ -307,14 +307,13 @@ public sealed class MatchBot
     private static float YawTo(Vector3 from, Vector3 to) => Euler.Wrap360(MathF.Atan2(to.X - from.X, to.Z - from.Z) * Euler.Rad2Deg);
 
     /// <summary>Whether any tackler that could still catch the runner is in play.</summary>
-    private static bool AnyCatcher(gameControler match)
+    private static bool AnyCatcher(gameControler match) => AnyCatcherIn(match.RunningStageGroup) || AnyCatcherIn(match.KickStageGroup);
+
+    private static bool AnyCatcherIn(SceneObject? group)
     {
-        foreach (var group in new[] { match.RunningStageGroup, match.KickStageGroup })
-        {
-            if (group is not { ActiveInHierarchy: true }) continue;
-            foreach (var t in group.Transform.Children)
-                if (t.Object.ActiveInHierarchy && t.Object.Get<AIScript>() is { Enabled: true }) return true;
-        }
+        if (group is not { ActiveInHierarchy: true }) return false;
+        foreach (var t in group.Transform.Children)
+            if (t.Object.ActiveInHierarchy && t.Object.Get<AIScript>() is { Enabled: true }) return true;
         return false;
     }
 
