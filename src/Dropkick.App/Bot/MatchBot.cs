@@ -25,6 +25,9 @@ public sealed class MatchBot
     /// <summary>A match that has not given the bot what it wants after this much play is given up.</summary>
     private const double PlayBudgetSeconds = 240;
 
+    /// <summary>A catch is over 4 s after the contact; one that lasts much longer never ends.</summary>
+    private const double HitSeconds = 8;
+
     private readonly AutoplayGoal _goal;
     private readonly BotStyle _style;
     private readonly int _seed;
@@ -49,6 +52,7 @@ public sealed class MatchBot
     private float _aimOffset;
     private float _powerTarget;
     private int _askedLevel;
+    private double _hitSince = -1;
 
     public MatchBot(AutoplayGoal goal, int seed = 1)
     {
@@ -111,6 +115,12 @@ public sealed class MatchBot
             // A bot that is to be caught never kicks: it waits in the kick zone for the chasers, if any are left.
             if (data.arrowStopBtn is { ActiveInHierarchy: true } && !game.playerHited && !game.playerAttacked && !AnyCatcher(match))
                 return GiveUp("no tackler is left to catch the runner");
+            // A catch whose tackler left play before it was over (taken out with the running stage at the kick zone)
+            // never ends, and while it lasts no other catch counts.
+            if (!game.playerHited) _hitSince = -1;
+            else if (_hitSince < 0) _hitSince = runtime.Clock.Time;
+            else if (runtime.Clock.Time - _hitSince > HitSeconds)
+                return GiveUp("a catch never ended, so no other tackler can catch the runner");
             return default;
         }
         if (data.arrowStopBtn is { ActiveInHierarchy: true } aim && data.Arrow is { ActiveInHierarchy: true } arrow && arrow.Transform.Parent is { } pivot)
@@ -143,6 +153,7 @@ public sealed class MatchBot
         _match = match;
         _matchStart = runtime.Clock.Time;
         _decided = false;
+        _hitSince = -1;
         _arrow.Clear();
         _power.Clear();
         _hand.Clear();
