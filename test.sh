@@ -101,6 +101,35 @@ play win fresh 'outcome == "won" and currentLevel == 1 and Level == 2 and coins 
 # From a fresh start: menu (privacy accepted) → match → win → home → level selection with level 2 open.
 play win menu 'mode == "rugby" and scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100' --scene 0
 
+# Bot plays that must not depend on the frame rate or repeat one play for every seed; run side by side.
+# run NAME ARGS…: one headless play in the background, its report line in $data/NAME.line.
+run() {
+  local name=$1
+  step="the side-by-side plays"
+  shift
+  "$app" --headless "$@" --data-dir "$data/$name" 2>"$data/$name.log" | tail -n 1 >"$data/$name.line" &
+}
+run fps20 --scene 2 --level 1 --autoplay win --seed 1 --fps 20
+run fps60 --scene 2 --level 1 --autoplay win --seed 1 --fps 60
+for seed in 1 2 3 4; do run "seed$seed" --scene 2 --level 1 --autoplay win --seed "$seed"; done
+run seed1again --scene 2 --level 1 --autoplay win --seed 1
+run catch4 --scene 2 --level 4 --autoplay catch --seed 1
+for seed in $(seq 1 10); do run "newcomer$seed" --scene 2 --level 1 --autoplay newcomer --seed "$seed"; done
+wait
+for fps in 20 60; do
+  echo "autoplay win, level 1, --fps $fps: $(cat "$data/fps$fps.line")"
+  expect "$(cat "$data/fps$fps.line")" 'outcome == "won" and Level == 2 and coins == 100'
+done
+echo "autoplay win, level 1, seeds 1–4: frames $(for seed in 1 2 3 4; do python3 -c 'import json,sys; print(json.load(sys.stdin)["frames"])' <"$data/seed$seed.line"; done | sort -u | tr '\n' ' ')"
+[ "$(for seed in 1 2 3 4; do python3 -c 'import json,sys; print(json.load(sys.stdin)["frames"])' <"$data/seed$seed.line"; done | sort -u | wc -l)" -ge 2 ] \
+  || { echo "four seeds played the same frames"; exit 1; }
+cmp -s "$data/seed1.line" "$data/seed1again.line" || { echo "seed 1 twice gave two plays"; exit 1; }
+echo "autoplay catch, level 4: $(cat "$data/catch4.line")"
+expect "$(cat "$data/catch4.line")" '(outcome == "lost" or "couldNot" in dir()) and frames < 60 * 300'
+won=$(cat "$data"/newcomer*.line | python3 -c 'import json,sys; print(sum(json.loads(l)["outcome"] == "won" for l in sys.stdin))')
+echo "autoplay newcomer, level 1: $won of 10 seeds won within three tries"
+[ "$won" -ge 9 ] || { echo "expected at least 9 of 10"; exit 1; }
+
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")

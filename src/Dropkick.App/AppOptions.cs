@@ -1,6 +1,6 @@
 namespace Dropkick.App;
 
-public enum AutoplayGoal { None, Win, Lose, Catch }
+public enum AutoplayGoal { None, Win, Lose, Catch, Newcomer }
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
@@ -11,6 +11,8 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
+    /// <summary>Frame rate of a headless run: every frame is 1 / Fps s of real time.</summary>
+    public int Fps { get; init; } = 60;
     public int? Seed { get; init; }
     public AutoplayGoal Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -39,8 +39,9 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window at fixed 1/60 s frames." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source (the same seed plays the same match)." };
-        var autoplay = new Option<string?>("--autoplay") { Description = "Let the bot play the match: win, lose or catch." };
-        autoplay.AcceptOnlyFromAmong("win", "lose", "catch");
+        var autoplay = new Option<string?>("--autoplay") { Description = "Let the bot play the match: win, lose, catch or newcomer (a first-time player, up to three tries)." };
+        autoplay.AcceptOnlyFromAmong("win", "lose", "catch", "newcomer");
+        var fps = new Option<int?>("--fps") { Description = "Frames per second of a headless run (default 60)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG before exit." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the saved progress, the log and the analytics file." };
         var promoFeed = new Option<string?>("--promo-feed") { Description = "Address of the cross-promotion feed (http or https)." };
@@ -55,7 +56,7 @@ public static class CommandLine
 
         var root = new RootCommand("Dropkick — a rugby kicking game.")
         {
-            mode, scene, level, headless, frames, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen, debugOverlay, adTest,
+            mode, scene, level, headless, frames, fps, seed, autoplay, screenshot, dataDir, promoFeed, privacy, store, rating, bench, size, fullscreen, debugOverlay, adTest,
         };
 
         root.Validators.Add(result =>
@@ -71,6 +72,7 @@ public static class CommandLine
             if (Value(level) is { } n && (n < 1 || n > last))
                 result.AddError(last is { } l ? $"--level must be from 1 to {l}, the last level." : "--level must be 1 or more.");
             if (Value(frames) is < 1) result.AddError("--frames must be 1 or more.");
+            if (Value(fps) is < 1 or > 1000) result.AddError("--fps must be 1 to 1000.");
             if (Value(scene) < 0) result.AddError("--scene must be 0 or more.");
             if (ModeError(Value(mode), Value(scene)) is { } modeError) result.AddError(modeError);
             if (Value(size) is { } s && ParseSize(s) is null) result.AddError($"--size '{s}' is not of the form WIDTHxHEIGHT (each 200…8192).");
@@ -96,12 +98,14 @@ public static class CommandLine
                 Level = result.GetValue(level),
                 Headless = result.GetValue(headless),
                 Frames = result.GetValue(frames),
+                Fps = result.GetValue(fps) ?? 60,
                 Seed = result.GetValue(seed),
                 Autoplay = result.GetValue(autoplay) switch
                 {
                     "win" => AutoplayGoal.Win,
                     "lose" => AutoplayGoal.Lose,
                     "catch" => AutoplayGoal.Catch,
+                    "newcomer" => AutoplayGoal.Newcomer,
                     _ => AutoplayGoal.None,
                 },
                 ScreenshotPath = result.GetValue(screenshot),

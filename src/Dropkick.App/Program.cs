@@ -44,13 +44,13 @@ static int Run(AppOptions options)
     using (runtime)
     {
         if (!options.Headless) return WindowRun.Run(runtime, options);
-        var host = new HeadlessHost(runtime);
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay);
+        var host = new HeadlessHost(runtime, options.Fps);
+        var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay, options.Seed ?? 1);
         int frames = bot is null
             ? host.Run(options.Frames, stopWhen: null, input: null)
             : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));
         runtime.Quit();
-        Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null));
+        Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields()));
         return 0;
     }
 }

@@ -9,7 +9,8 @@ namespace Dropkick.App;
 /// <summary>The one JSON line a run prints at exit: where it ended, the last match's outcome and the stored progress.</summary>
 public static class Report
 {
-    public static string Json(Runtime runtime, int frames, FrameSummary? bench)
+    /// <param name="extra">Keys a bot adds (its tries, why it could not reach its goal).</param>
+    public static string Json(Runtime runtime, int frames, FrameSummary? bench, IEnumerable<KeyValuePair<string, object>>? extra = null)
     {
         var outcome = GameSession.Of(runtime).LastOutcome switch
         {
@@ -30,6 +31,7 @@ public static class Report
             ["coins"] = runtime.Prefs.GetInt("coinsCounter"),
         };
         flow?.Report?.Invoke(runtime, fields);
+        foreach (var (key, value) in extra ?? Array.Empty<KeyValuePair<string, object>>()) fields[key] = value;
         if (bench is { } b)
         {
             fields["benchFrames"] = b.Frames;

@@ -15,42 +15,81 @@ namespace Dropkick.App.Bot;
 /// <summary>
 /// Plays a match through the input a player has: taps to play, steers with the joystick (around the tacklers to
 /// win, into them to be caught), stops the arrow and the power, and afterwards taps the pop-up it was asked to.
+/// Its seed varies its aim, its power and how long it looks before pressing; the same seed plays the same match.
 /// </summary>
 public sealed class MatchBot
 {
-    /// <summary>Aim tolerance, in degrees either side of the line to the posts.</summary>
-    private const float AimTolerance = 1.5f;
-    private const float WinPower = 0.72f;
+    private const float LoseAimOff = 25f;
     private const float LosePower = 0.3f;
 
+    /// <summary>A match that has not given the bot what it wants after this much play is given up.</summary>
+    private const double PlayBudgetSeconds = 240;
+
+    /// <summary>A catch is over 4 s after the contact; one that lasts much longer never ends.</summary>
+    private const double HitSeconds = 8;
+
     private readonly AutoplayGoal _goal;
+    private readonly BotStyle _style;
+    private readonly int _seed;
+    private Random _random;
     private readonly Pointer _pointer = new();
-    private int _waitFrames;
+    private readonly GaugeWatch _arrow = new();
+    private readonly GaugeWatch _power = new();
+    private readonly LateHand _hand = new();
+
+    private double _waitUntil;
     private bool _restartTapped;
-    private int _popupFrames;
+    private double _popupSince = -1;
     private int _adFrames;
     private gameControler? _restartedFrom;
-
-    public MatchBot(AutoplayGoal goal) => _goal = goal;
-
-    public bool Finished { get; private set; }
-
     private bool _startedInMenu;
     private bool _wentHome;
     private bool _first = true;
 
+    private gameControler? _match;
+    private double _matchStart;
+    private bool _decided;
+    private float _aimOffset;
+    private float _powerTarget;
+    private int _askedLevel;
+    private double _hitSince = -1;
+
+    public MatchBot(AutoplayGoal goal, int seed = 1)
+    {
+        _goal = goal;
+        _style = BotStyle.For(goal);
+        _seed = seed;
+        _random = new Random(seed);
+    }
+
+    public bool Finished { get; private set; }
+
+    /// <summary>Matches of the asked level played so far (the newcomer retries a lost one).</summary>
+    public int Tries { get; private set; }
+
+    /// <summary>Why the bot stopped without reaching its goal, or null.</summary>
+    public string? CouldNot { get; private set; }
+
+    /// <summary>What the bot adds to the report line.</summary>
+    public IEnumerable<KeyValuePair<string, object>> ReportFields()
+    {
+        if (_goal == AutoplayGoal.Newcomer) yield return new("tries", Tries);
+        if (CouldNot is { } why) yield return new("couldNot", why);
+    }
+
     public InputFrame Next(Runtime runtime)
     {
+        double now = runtime.Clock.RealTime;
         if (_first)
         {
             _first = false;
-            _startedInMenu = runtime.Scenes.ActiveIndex == 0;
+            _startedInMenu = Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime) == 0;
         }
         if (Finished) return default;
         if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (_waitFrames > 0) { _waitFrames--; return default; }
+        if (now < _waitUntil) return default;
         if (FullScreenAd(runtime) is { } adFrame) return adFrame;
-        switch (runtime.Scenes.ActiveIndex)
+        switch (Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime))
         {
             case 0: return Menu(runtime);
             case 1:
@@ -62,20 +101,76 @@ public sealed class MatchBot
         if (match is null) return default;
         // After a restart the bot's work is done as soon as the level is loaded again.
         if (_restartedFrom is not null && match != _restartedFrom) { Finished = true; return default; }
+        if (match != _match && NewMatch(runtime, match)) return default;
 
         if (match.gameWin || match.gameOver) return AfterMatch(runtime, match);
-        if (match.taptoPlayBtn is { ActiveInHierarchy: true } tap) return TapThen(tap, 30);
+        if (runtime.Clock.Time - _matchStart > PlayBudgetSeconds)
+            return GiveUp($"the match was not decided within {PlayBudgetSeconds:0} s of play");
+        if (match.taptoPlayBtn is { ActiveInHierarchy: true } tap) return TapAfterLook(runtime, tap);
 
         var data = match.playerData;
-        // A bot that is to be caught never kicks: it waits in the kick zone for the chasers.
-        if (_goal == AutoplayGoal.Catch && GameManager.Instance.InKickBoundry) return default;
-        if (data.arrowStopBtn is { ActiveInHierarchy: true } aim && match.playerData.Arrow is { ActiveInHierarchy: true } arrow && arrow.Transform.Parent is { } pivot)
-            return AimedAt(match, pivot) ? TapThen(aim, 10) : default;
+        var game = GameManager.Instance;
+        if (_goal == AutoplayGoal.Catch && game.InKickBoundry)
+        {
+            // A bot that is to be caught never kicks: it waits in the kick zone for the chasers, if any are left.
+            if (data.arrowStopBtn is { ActiveInHierarchy: true } && !game.playerHited && !game.playerAttacked && !AnyCatcher(match))
+                return GiveUp("no tackler is left to catch the runner");
+            // A catch whose tackler left play before it was over (taken out with the running stage at the kick zone)
+            // never ends, and while it lasts no other catch counts.
+            if (!game.playerHited) _hitSince = -1;
+            else if (_hitSince < 0) _hitSince = runtime.Clock.Time;
+            else if (runtime.Clock.Time - _hitSince > HitSeconds)
+                return GiveUp("a catch never ended, so no other tackler can catch the runner");
+            return default;
+        }
+        if (data.arrowStopBtn is { ActiveInHierarchy: true } aim && data.Arrow is { ActiveInHierarchy: true } arrow && arrow.Transform.Parent is { } pivot)
+            return Aim(runtime, match, aim, pivot);
+        _arrow.Clear();
         if (PlayerController.Instance is { kickRugby2: false } && data.speedStopBtn is { ActiveInHierarchy: true } power && data.slider?.Get<Slider>() is { } slider)
-            return PowerReached(slider.Value) ? TapThen(power, 10) : default;
+            return Power(runtime, power, slider);
+        _power.Clear();
+        // Once the ball is down, KICK! strikes at once instead of after the rest of the placing, which leaves the
+        // chasers less time to come into the line of the kick. (Pressed before the ball is down, the kick misses it.)
+        if (PlayerController.Instance is { kickRugby2: true, startKickTimer: false } && data.realRugby is { ActiveInHierarchy: true }
+            && match.hitBtn is { ActiveInHierarchy: true } kick && kick.Get<Button>() is { Interactable: true })
+            return TapThen(runtime, kick, 0.5);
 
-        if (GameManager.Instance.InKickBoundry || GameManager.Instance.playerHited) return default;
-        return _pointer.Frame(data.joyStick, Steer(match));
+        if (game.InKickBoundry || game.playerHited) { _hand.Clear(); return default; }
+        var push = _hand.Next(now, _style.ReactionSeconds, Steer(match));
+        return _pointer.Frame(data.joyStick, push);
+    }
+
+    /// <summary>A match scene the bot has not seen: a try of the asked level, or, after a league step back, the way back to it.</summary>
+    private bool NewMatch(Runtime runtime, gameControler match)
+    {
+        if (_match is null)
+        {
+            _askedLevel = match.CurrentLevel;
+            // One seed is one player, but its draws differ from level to level, so that a table of seeds × levels
+            // holds independent plays.
+            _random = new Random(unchecked(_seed * 7919 + _askedLevel));
+        }
+        _match = match;
+        _matchStart = runtime.Clock.Time;
+        _decided = false;
+        _hitSince = -1;
+        _arrow.Clear();
+        _power.Clear();
+        _hand.Clear();
+        if (_goal != AutoplayGoal.Newcomer || match.CurrentLevel == _askedLevel) return false;
+        // RETRY after a loss steps back to the league's first level. The measure is about the asked level, so each try
+        // starts there again, as a fresh run at that level would.
+        runtime.Prefs.SetInt(gameConstants.currentLevel, _askedLevel);
+        if (runtime.Prefs.GetInt(gameConstants.Level) < _askedLevel) runtime.Prefs.SetInt(gameConstants.Level, _askedLevel);
+        runtime.Scenes.Load(Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime));
+        return true;
+    }
+
+    private InputFrame GiveUp(string why)
+    {
+        CouldNot = why;
+        Finished = true;
+        return default;
     }
 
     /// <summary>
@@ -86,14 +181,23 @@ public sealed class MatchBot
     {
         if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
         if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
+        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(runtime, close.Object, 0.2) : default(InputFrame);
     }
 
-    private InputFrame TapThen(SceneObject button, int wait)
+    private InputFrame TapThen(Runtime runtime, SceneObject button, double waitSeconds)
     {
         _pointer.Tap(button);
-        _waitFrames = wait;
+        _waitUntil = runtime.Clock.RealTime + waitSeconds;
         return _pointer.Frame(null, null);
+    }
+
+    /// <summary>The tap-to-play screen: a look of a drawn length, then the tap.</summary>
+    private InputFrame TapAfterLook(Runtime runtime, SceneObject tap)
+    {
+        if (_popupSince < 0) _popupSince = runtime.Clock.RealTime + Draw(_style.ReadLow, _style.ReadHigh);
+        if (runtime.Clock.RealTime < _popupSince) return default;
+        _popupSince = -1;
+        return TapThen(runtime, tap, 0.5);
     }
 
     /// <summary>The menu: accept the privacy policy and the ad question, then play; after a match, open the levels.</summary>
@@ -102,7 +206,7 @@ public sealed class MatchBot
         foreach (var name in _wentHome ? MenuAfterMatch : MenuBeforeMatch)
             if (runtime.Find(name) is { } button && button.Get<Button>() is { Interactable: true }
                 && button.GetInParent<Canvas>() is { Enabled: true })
-                return TapThen(button, 45);
+                return TapThen(runtime, button, 0.75);
         return default;
     }
 
@@ -111,59 +215,140 @@ public sealed class MatchBot
 
     private InputFrame AfterMatch(Runtime runtime, gameControler match)
     {
+        if (!_decided)
+        {
+            _decided = true;
+            if (match.CurrentLevel == _askedLevel) Tries++;
+        }
         var session = GameSession.Of(runtime);
         bool popupUp = match.popUps.Any(p => p.ActiveInHierarchy);
         // Read the pop-up like a player: give it a moment to grow in before pressing anything on it.
-        _popupFrames = popupUp ? _popupFrames + 1 : 0;
-        if (_popupFrames < 40) return default;
+        if (!popupUp) { _popupSince = -1; return default; }
+        if (_popupSince < 0) _popupSince = runtime.Clock.RealTime + Draw(_style.ReadLow, _style.ReadHigh);
+        if (runtime.Clock.RealTime < _popupSince) return default;
         if (_startedInMenu && !_wentHome && match.gameWin && gameControler.Pick(match.popUps, 0) is { ActiveInHierarchy: true } won
             && won.Transform.GetChild(0).Find("Home") is { } home)
         {
             _wentHome = true;
-            return TapThen(home.Object, 5);
+            return TapThen(runtime, home.Object, 0.1);
         }
         if (_wentHome) return default;
-        if (_goal == AutoplayGoal.Lose && match.gameOver && !_restartTapped
-            && gameControler.Pick(match.popUps, 2) is { ActiveInHierarchy: true } lost
+        bool retry = _goal == AutoplayGoal.Newcomer ? Tries < _style.Tries : _goal == AutoplayGoal.Lose && !_restartTapped;
+        if (retry && match.gameOver && gameControler.Pick(match.popUps, 2) is { ActiveInHierarchy: true } lost
             && lost.Transform.GetChild(0).Find("Restart") is { } restart)
         {
-            _restartTapped = true;
-            _restartedFrom = match;
-            return TapThen(restart.Object, 5);
+            _popupSince = -1;
+            if (_goal == AutoplayGoal.Lose)
+            {
+                _restartTapped = true;
+                _restartedFrom = match;
+            }
+            return TapThen(runtime, restart.Object, 0.1);
         }
         // Done once the result pop-up is up (and the coins paid, for a win).
-        if (popupUp && session.LastOutcome != MatchOutcome.Undecided && (_goal != AutoplayGoal.Lose || _restartTapped || !match.gameOver))
-            Finished = true;
+        if (session.LastOutcome != MatchOutcome.Undecided) Finished = true;
         return default;
     }
 
-    private bool AimedAt(gameControler match, Transform pivot)
+    /// <summary>Stops the arrow so that the runner faces the point aimed at (or, to lose, well away from the posts).</summary>
+    private InputFrame Aim(Runtime runtime, gameControler match, SceneObject button, Transform pivot)
     {
-        var runner = match.Runner;
-        if (runner is null) return false;
-        float yaw = Euler.Wrap360(pivot.EulerAngles.Y);
+        if (match.Runner is not { } runner) return default;
+        double now = runtime.Clock.RealTime;
+        if (_arrow.IsEmpty) _aimOffset = DrawAimError();
+        _arrow.Add(now, Euler.Wrap360(pivot.EulerAngles.Y));
+        if (!Predict(_arrow, runtime, out float yaw, out float step)) return default;
         float wanted = YawTo(runner.Transform.Position, new Vector3(0, 0, LevelTable.TryLineZ));
-        float off = MathF.Abs(Euler.Wrap180(yaw - wanted));
-        return _goal == AutoplayGoal.Lose ? off > 25f : off < AimTolerance;
+        bool press = _goal == AutoplayGoal.Lose
+            ? MathF.Abs(Euler.Wrap180(yaw - wanted)) > LoseAimOff
+            : GaugeWatch.PressNow(Euler.Wrap180(yaw - wanted), step, _aimOffset, _style.AimTolerance);
+        if (!press) return default;
+        _arrow.Clear();
+        return TapThen(runtime, button, 0.15);
     }
 
-    private bool PowerReached(float value) => _goal == AutoplayGoal.Lose ? value >= LosePower : value >= WinPower && value <= 0.8f;
+    /// <summary>Stops the power bar at the power aimed for.</summary>
+    private InputFrame Power(Runtime runtime, SceneObject button, Slider slider)
+    {
+        if (_power.IsEmpty)
+            _powerTarget = _goal == AutoplayGoal.Lose ? LosePower : DrawPower();
+        _power.Add(runtime.Clock.RealTime, slider.Value);
+        if (!Predict(_power, runtime, out float power, out float step)) return default;
+        if (!GaugeWatch.PressNow(power, step, _powerTarget, 0.005f)) return default;
+        _power.Clear();
+        return TapThen(runtime, button, 0.15);
+    }
+
+    /// <summary>
+    /// Where the watched value will stand when a press made now takes effect (the end of the next frame, taken to be as
+    /// long as the last), judged from what the bot saw a reaction time ago; and how far it moves in that frame.
+    /// </summary>
+    private bool Predict(GaugeWatch watch, Runtime runtime, out float value, out float step)
+    {
+        value = step = 0f;
+        if (!watch.TryView(_style.ReactionSeconds, out float seen, out float rate, out bool steady)) return false;
+        if (_style.WaitsForSteadyMotion && !steady) return false;
+        float frame = runtime.Clock.UnscaledDeltaTime * runtime.Clock.TimeScale;
+        if (frame <= 0f) return false;
+        value = seen + rate * (_style.ReactionSeconds + frame);
+        step = rate * frame;
+        return true;
+    }
+
+    private float DrawAimError()
+    {
+        if (_goal == AutoplayGoal.Lose) return 0f;
+        return _style.AimErrorIsNormal ? Normal() * _style.AimError : Draw(-_style.AimError, _style.AimError);
+    }
+
+    private float DrawPower() => _style.PowerScatter > 0f
+        ? Math.Clamp(_style.PowerLow + Normal() * _style.PowerScatter, 0.05f, 0.95f)
+        : Draw(_style.PowerLow, _style.PowerHigh);
+
+    private float Draw(float low, float high) => low + (float)_random.NextDouble() * (high - low);
+
+    /// <summary>A standard normal draw (Box–Muller).</summary>
+    private float Normal()
+    {
+        double u = 1.0 - _random.NextDouble();
+        double v = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
+    }
 
     private static float YawTo(Vector3 from, Vector3 to) => Euler.Wrap360(MathF.Atan2(to.X - from.X, to.Z - from.Z) * Euler.Rad2Deg);
 
-    /// <summary>Where to push the stick: toward the kick zone away from the tacklers, or into the nearest tackler.</summary>
+    /// <summary>Whether any tackler that could still catch the runner is in play.</summary>
+    private static bool AnyCatcher(gameControler match) => AnyCatcherIn(match.RunningStageGroup) || AnyCatcherIn(match.KickStageGroup);
+
+    private static bool AnyCatcherIn(SceneObject? group)
+    {
+        if (group is not { ActiveInHierarchy: true }) return false;
+        foreach (var t in group.Transform.Children)
+            if (t.Object.ActiveInHierarchy && t.Object.Get<AIScript>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Where to push the stick: toward the kick zone away from the tacklers, or into the nearest tackler. A bot that is
+    /// to be caught takes two catches in the running stage and then heads for the kick zone, where a catch on the last
+    /// chance ends the match (a third catch on the way would send it to the kick without chasers).
+    /// </summary>
     private Vector2 Steer(gameControler match)
     {
         var runner = match.Runner!.Transform.Position;
         var flatRunner = new Vector2(runner.X, runner.Z);
         var tacklers = match.RunningStageGroup?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
-        Vector2 want;
-        if (_goal == AutoplayGoal.Catch)
+        Transform? nearest = null;
+        float nearestDistance = float.MaxValue;
+        foreach (var t in tacklers)
         {
-            var nearest = tacklers.Where(t => t.Object.ActiveInHierarchy)
-                .OrderBy(t => Vector2.Distance(Flat(t.Position), flatRunner)).FirstOrDefault();
-            want = nearest is null ? new Vector2(0, -1) : Flat(nearest.Position) - flatRunner;
+            if (!t.Object.ActiveInHierarchy) continue;
+            float d = Vector2.Distance(Flat(t.Position), flatRunner);
+            if (d < nearestDistance) { nearestDistance = d; nearest = t; }
         }
+        Vector2 want;
+        if (_goal == AutoplayGoal.Catch && GameManager.Instance.playerChances > 1 && nearest is not null)
+            want = Flat(nearest.Position) - flatRunner;
         else
         {
             var zone = match.CurrentLevelObject?.Transform.Find("KickZone");
@@ -171,8 +356,10 @@ public sealed class MatchBot
             want = Vector2.Normalize(target - flatRunner);
             foreach (var t in tacklers)
             {
-                if (!t.Object.ActiveInHierarchy) continue;
+                if (!t.Object.ActiveInHierarchy || (!_style.AvoidsEveryTackler && t != nearest)) continue;
                 var away = flatRunner - Flat(t.Position);
+                // A tackler that stands or paces and is already passed is no longer in the way.
+                if (_style.AvoidsEveryTackler && Vector2.Dot(away, want) > 2f && t.Object.Get<AIScript>() is { AIBehaviour: not AIType.type3 }) continue;
                 float d = away.Length();
                 if (d > 11f || d < 1e-3f) continue;
                 // Push away from the tackler, more so the closer it is, and slip past on the side already taken.

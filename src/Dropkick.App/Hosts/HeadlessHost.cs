@@ -6,22 +6,34 @@ using Dropkick.Platform.Input;
 namespace Dropkick.App.Hosts;
 
 /// <summary>
-/// Runs the game without a window at fixed 1/60 s frames with seeded randomness, so that one command line always
-/// plays the same frames. Input comes from a script (the bot) instead of devices.
+/// Runs the game without a window at fixed frames (1/60 s unless asked otherwise) with seeded randomness, so that
+/// one command line always plays the same frames. Input comes from a script (the bot) instead of devices.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const int DefaultFps = 60;
 
     /// <summary>Frames run when neither a frame count nor a bot says when to stop.</summary>
     public const int DefaultFrames = 600;
 
-    /// <summary>A bot run that never finishes is cut off here (ten minutes of play).</summary>
-    public const int BotFrameLimit = 36_000;
+    /// <summary>A bot run that never finishes is cut off after this much real time (ten minutes of play).</summary>
+    public const int BotSecondsLimit = 600;
 
     private readonly Runtime _runtime;
+    private readonly int _fps;
 
-    public HeadlessHost(Runtime runtime) => _runtime = runtime;
+    public HeadlessHost(Runtime runtime, int fps = DefaultFps)
+    {
+        _runtime = runtime;
+        _fps = Math.Max(1, fps);
+        FrameTime = 1f / _fps;
+    }
+
+    /// <summary>The real time every frame stands for.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>The frame cap of a bot run at this frame rate.</summary>
+    public int BotFrameLimit => BotSecondsLimit * _fps;
 
     public FrameStats Stats { get; } = new();
 

@@ -27,7 +27,7 @@ public static class WindowRun
             audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
         };
         host.FrameDrawn += () => audio?.Update();
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay);
+        var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay, options.Seed ?? Random.Shared.Next());
         if (bot is not null)
         {
             host.InputSource = () => bot.Next(runtime);
@@ -47,7 +47,7 @@ public static class WindowRun
         }
         // The same report line as a headless run, for a bench or a bot run to be checked by a script.
         if (options.Bench || bot is not null)
-            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null));
+            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields()));
         return 0;
     }
 }
