@@ -162,7 +162,7 @@ public sealed class MatchBot
         // starts there again, as a fresh run at that level would.
         runtime.Prefs.SetInt(gameConstants.currentLevel, _askedLevel);
         if (runtime.Prefs.GetInt(gameConstants.Level) < _askedLevel) runtime.Prefs.SetInt(gameConstants.Level, _askedLevel);
-        runtime.Scenes.Load(Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime));
+        Dropkick.Game.Modes.FlowDirector.Of(runtime)?.Load(Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime));
         return true;
     }
 
