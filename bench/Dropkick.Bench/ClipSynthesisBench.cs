@@ -8,5 +8,5 @@ namespace Dropkick.Bench;
 public class ClipSynthesisBench
 {
     [Benchmark]
-    public ClipLibrary BuildAllClips() => ClipLibrary.Build();
+    public ClipLibrary BuildAllClips() => ClipLibrary.Build(Dropkick.Game.Sounds.GameSounds.Recipes);
 }

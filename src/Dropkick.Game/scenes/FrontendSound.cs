@@ -1,4 +1,5 @@
 using Dropkick.Game.Frontend;
+using Dropkick.Game.Sounds;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Scenes;
 
@@ -9,11 +10,10 @@ internal static class FrontendSound
 {
     public static void Build(Scene scene)
     {
-        var clips = AudioSystem.Clips(scene.Runtime);
         var music = scene.CreateObject("bgSound");
-        music.Add(new AudioSource { Clip = clips[ClipLibrary.Music], Loop = true, Group = AudioGroup.Music });
+        music.Add(new AudioSource { Clip = GameSounds.Clip(GameSounds.Music), Loop = true, Group = AudioGroup.Music });
         music.Add<BgSoundController>();
         var click = scene.CreateObject("btnSound");
-        click.Add(new AudioSource { Clip = clips[ClipLibrary.Click] });
+        click.Add(new AudioSource { Clip = GameSounds.Clip(GameSounds.Click) });
     }
 }

@@ -1,3 +1,4 @@
+using Dropkick.Game.Sounds;
 using System.Numerics;
 using Dropkick.Game.Behaviours;
 using Dropkick.Game.Effects;
@@ -66,7 +67,7 @@ internal static class MatchHud
             ghost.Object.SetActive(false);
         }
         data.healthPoints = hearts.ToArray();
-        var chanceSound = hud.Object.Add(new AudioSource { Clip = ClipLibrary.Shared[ClipLibrary.ChanceLost] });
+        var chanceSound = hud.Object.Add(new AudioSource { Clip = GameSounds.Clip(GameSounds.ChanceLost) });
         hud.Object.Add(new ChanceCue { Icons = data.healthPoints, Ghosts = ghosts.ToArray(), Sound = chanceSound });
         // The first level says what the stars are.
         if (level == 1)
@@ -119,7 +120,7 @@ internal static class MatchHud
         ctl.League!.Add(new ShownWhile { Condition = () => !banner.Holding });
         // The referee's whistle goes with the goal, as the crowd rises.
         if (data.effects is { } effects)
-            effects.Add(new AudioSource { Clip = ClipLibrary.Shared[ClipLibrary.Whistle], PlayOnEnable = true });
+            effects.Add(new AudioSource { Clip = GameSounds.Clip(GameSounds.Whistle), PlayOnEnable = true });
 
         MatchPopups.Build(prompts.Transform, ctl);
 

@@ -1,3 +1,4 @@
+using Dropkick.Game.Sounds;
 using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Game.Effects;
@@ -155,19 +156,19 @@ public static class MatchScene
 
     private static void BuildSounds(Scene scene, PlayerData data)
     {
-        var clips = ClipLibrary.Shared;
+        var clips = GameSounds.Library;
         AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound)
         {
             var source = scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
             return source;
         }
-        var music = Source("bgSound", ClipLibrary.Music, loop: true, group: AudioGroup.Music);
+        var music = Source("bgSound", GameSounds.Music, loop: true, group: AudioGroup.Music);
         music.PlayOnEnable = true;
-        Source("btnSound", ClipLibrary.Click);
-        data.winSound = Source("WinSound", ClipLibrary.Cheer);
-        data.loseSound = Source("LoseSound", ClipLibrary.Groan);
-        data.kickSound = Source("KickSound", ClipLibrary.Kick);
-        var whistle = Source("Whistle", ClipLibrary.Whistle);
+        Source("btnSound", GameSounds.Click);
+        data.winSound = Source("WinSound", GameSounds.Cheer);
+        data.loseSound = Source("LoseSound", GameSounds.Groan);
+        data.kickSound = Source("KickSound", GameSounds.Kick);
+        var whistle = Source("Whistle", GameSounds.Whistle);
         _ = whistle;
     }
 }

@@ -4,7 +4,7 @@ namespace Dropkick.Platform.Audio.Synth;
 /// A second-order filter section (the usual low-, high- and band-pass designs from the bilinear transform),
 /// run in transposed direct form II.
 /// </summary>
-internal struct Biquad
+public struct Biquad
 {
     private float _b0, _b1, _b2, _a1, _a2;
     private float _z1, _z2;

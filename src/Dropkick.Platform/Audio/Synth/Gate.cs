@@ -4,7 +4,7 @@ namespace Dropkick.Platform.Audio.Synth;
 /// A note's on/off shape by frame: a smooth rise over the attack, flat while held, a smooth fall over the release.
 /// Cheap per frame (no division outside the two ramps), which matters when a loop holds thousands of notes.
 /// </summary>
-internal readonly struct Gate
+public readonly struct Gate
 {
     private readonly int _attack, _releaseStart;
     private readonly float _perAttackFrame, _perReleaseFrame;

@@ -1,7 +1,7 @@
 namespace Dropkick.Platform.Audio.Synth;
 
 /// <summary>White noise and random draws from a fixed seed (xorshift32): the same seed makes the same sound everywhere.</summary>
-internal struct Noise
+public struct Noise
 {
     private uint _state;
 

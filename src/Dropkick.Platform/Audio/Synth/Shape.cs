@@ -1,7 +1,7 @@
 namespace Dropkick.Platform.Audio.Synth;
 
 /// <summary>Envelope curves and whole-buffer finishing steps shared by every synthesised clip.</summary>
-internal static class Shape
+public static class Shape
 {
     public const float Rate = AudioClip.SampleRate;
 

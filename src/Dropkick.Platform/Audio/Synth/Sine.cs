@@ -4,7 +4,7 @@ namespace Dropkick.Platform.Audio.Synth;
 /// A fixed-frequency sine made by rotating a unit vector one step per sample: two multiply-adds a sample
 /// instead of a sine call, exact enough (double precision) for the few seconds a note lasts.
 /// </summary>
-internal struct Sine
+public struct Sine
 {
     private double _re, _im;
     private readonly double _cos, _sin;

@@ -1,4 +1,6 @@
-namespace Dropkick.Platform.Audio.Synth;
+using Dropkick.Platform.Audio.Synth;
+
+namespace Dropkick.Game.Sounds;
 
 /// <summary>The short one-shot sounds: UI click, boot on ball, referee's whistle, coin chime, a chance lost. All mono.</summary>
 internal static class EffectSounds

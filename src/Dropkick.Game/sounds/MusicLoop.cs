@@ -1,4 +1,7 @@
-namespace Dropkick.Platform.Audio.Synth;
+using Dropkick.Platform.Audio;
+using Dropkick.Platform.Audio.Synth;
+
+namespace Dropkick.Game.Sounds;
 
 /// <summary>
 /// The menu and match music: eight bars of a bright pop progression at 120 beats a minute (16 s) with a soft

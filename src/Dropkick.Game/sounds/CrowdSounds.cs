@@ -1,4 +1,6 @@
-namespace Dropkick.Platform.Audio.Synth;
+using Dropkick.Platform.Audio.Synth;
+
+namespace Dropkick.Game.Sounds;
 
 /// <summary>
 /// The crowd: many sung voices (band-limited saws with their own pitch curves) shaped into a vowel by formant
