@@ -235,6 +235,7 @@ public sealed class AIScript : Behaviour
         if (!gm.playerHited && gm.playerChances >= 1)
         {
             GameServices.Vibrate(Runtime);
+            Effects.CameraShake.Knock(Runtime, goal: false);
             if (gm.InKickBoundry && gm.playerChances == 1)
             {
                 Runtime.Log.Info("aya2");
@@ -258,6 +259,7 @@ public sealed class AIScript : Behaviour
             if (match is null || match.gameWin || match.gameOver) return;
             attackOneTime = true;
             GameServices.Vibrate(Runtime);
+            Effects.CameraShake.Knock(Runtime, goal: false);
             Lose(match);
         }
     }

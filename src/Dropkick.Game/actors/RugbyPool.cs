@@ -33,6 +33,7 @@ public sealed class RugbyPool : Behaviour
     private void Goal(gameControler match)
     {
         GameServices.Vibrate(Runtime);
+        Effects.CameraShake.Knock(Runtime, goal: true);
         CapMusic();
         match.gameWin = true;
         match.playerData.effects?.SetActive(true);

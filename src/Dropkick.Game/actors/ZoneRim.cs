@@ -10,9 +10,30 @@ public sealed class ZoneRim : Behaviour
     public MeshRenderer[] Edges = Array.Empty<MeshRenderer>();
     public Material? Idle;
     public Material? Lit;
+    /// <summary>Seconds per blink of the rim while the runner is still on the way.</summary>
+    public float blinkPeriod = 0.9f;
+
     private int _inside;
+    private Material? _blinking;
+    private float _time;
 
     public bool IsLit => _inside > 0;
+
+    protected override void OnFirstRun()
+    {
+        // Its own copy of the idle look, so that the blink never reaches another renderer of that material.
+        if (Idle is not null) _blinking = Idle.Clone(Idle.Name + " (Instance)");
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsLit || _blinking is null || Idle is null) return;
+        _time += Runtime.Clock.UnscaledDeltaTime;
+        float glow = 0.7f + 0.3f * MathF.Cos(_time * MathF.Tau / MathF.Max(0.1f, blinkPeriod));
+        var c = Idle.Color;
+        _blinking.Color = new Color(c.R * glow, c.G * glow, c.B * glow, c.A);
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -30,7 +51,7 @@ public sealed class ZoneRim : Behaviour
 
     private void Show()
     {
-        var material = IsLit ? Lit : Idle;
+        var material = IsLit ? Lit : _blinking ?? Idle;
         foreach (var edge in Edges) edge.SharedMaterial = material;
     }
 }

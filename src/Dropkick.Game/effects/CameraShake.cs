@@ -28,6 +28,14 @@ public sealed class CameraShake : Behaviour
         _duration = _left = MathF.Max(0.05f, seconds);
     }
 
+    /// <summary>Shakes whichever camera is drawing, if it carries a shake; on a screen without one nothing happens.</summary>
+    public static void Knock(Runtime runtime, bool goal)
+    {
+        if (Camera.Drawing(runtime)?.Object.Get<CameraShake>() is not { } shake) return;
+        if (goal) shake.goalShake();
+        else shake.tackleShake();
+    }
+
     public void tackleShake() => Shake(0.35f, 0.45f);
 
     public void goalShake() => Shake(0.15f, 0.8f);

@@ -1,12 +1,12 @@
-using Dropkick.Game.Sounds;
 using System.Numerics;
 using Dropkick.Game.Behaviours;
 using Dropkick.Game.Effects;
-using Dropkick.Platform.Audio;
-using Dropkick.Platform.Input;
 using Dropkick.Game.Match;
 using Dropkick.Game.Scenes.Kit;
+using Dropkick.Game.Sounds;
+using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.UI;
@@ -224,6 +224,7 @@ internal static class MatchHud
             mark.Object.SetActive(false);
         }
         ctl.League = league.Object;
+        league.Object.Add(new SlideIn { from = new Vector2(0, 420), duration = 0.4f });
         ctl.DoneImage = Icons.Get(IconKind.Tick);
         ctl.crossImage = Icons.Get(IconKind.Cross);
     }

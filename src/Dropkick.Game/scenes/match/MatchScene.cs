@@ -1,9 +1,9 @@
-using Dropkick.Game.Sounds;
 using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Game.Effects;
 using Dropkick.Game.Match;
 using Dropkick.Game.Scenes.Kit;
+using Dropkick.Game.Sounds;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
@@ -130,6 +130,7 @@ public static class MatchScene
         // Wide enough for a portrait screen to hold both the kicker and the posts from the outermost kick zones, and
         // looking at a point well above the runner so that the closer aiming view keeps the posts in the picture.
         cam.Add(new Camera { FieldOfView = 66f, Depth = 0 });
+        cam.Add<CameraShake>();
         cam.Transform.Position = RunnerStart + new Vector3(3.2f, 1.9f, -5.5f);
         cam.Transform.LookAt(RunnerStart + new Vector3(0, 1.3f, 0));
         var follow = cam.Add(new CameraFollowScript { target = runner.Transform, rotationDamping = 2.5f, heightDamping = 2.5f, changeAngle = AimLookHeight });
@@ -143,6 +144,7 @@ public static class MatchScene
 
         var ballCam = scene.CreateObject("BallCamera");
         ballCam.Add(new Camera { FieldOfView = 55f, Depth = 1 });
+        ballCam.Add<CameraShake>();
         // It watches the flight from just over the kicker's shoulder, a little to his left so the posts stay in the
         // narrow portrait view, and starts at the flight's height: its height eases towards the ball's only slowly
         // in slow motion.
