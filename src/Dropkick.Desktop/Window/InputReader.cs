@@ -29,6 +29,7 @@ internal sealed class InputReader : IDisposable
     private QuickClickWatch? _quickClicks;
     private bool _watchTried;
     private bool _displayPressPending;
+    private Vector2? _tiltAnchor;
 
     public void Read(InputState input, ViewportRect viewport)
     {
@@ -66,6 +67,7 @@ internal sealed class InputReader : IDisposable
             KeysPressed = _pressed,
         };
 
+        frame.Acceleration = Tilt(viewport);
         if (Raylib.IsGamepadAvailable(0))
         {
             // Gamepads report y down; the game's axes have y up.
@@ -75,6 +77,25 @@ internal sealed class InputReader : IDisposable
             if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) _pressed.Add(Key.GamepadA);
         }
         input.Feed(frame);
+    }
+
+    /// <summary>
+    /// The tilt device: the gamepad's right stick, or the mouse's way from where it was when T went down, while T is
+    /// held (a quarter of the view's height is a full tilt). Nothing tilting reads zero, as a desktop without either.
+    /// </summary>
+    private Vector3 Tilt(ViewportRect viewport)
+    {
+        if (Raylib.IsKeyDown(KeyboardKey.T))
+        {
+            var mouse = Raylib.GetMousePosition();
+            _tiltAnchor ??= mouse;
+            var moved = (mouse - _tiltAnchor.Value) / MathF.Max(1, viewport.Height * 0.25f);
+            return TiltDevice.Reading(new Vector2(moved.X, -moved.Y));
+        }
+        _tiltAnchor = null;
+        if (!Raylib.IsGamepadAvailable(0)) return Vector3.Zero;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        return stick.Length() < StickDeadZone ? Vector3.Zero : TiltDevice.Reading(stick);
     }
 
     private static bool PointerInWindow()

@@ -279,6 +279,23 @@ public sealed class SceneBehaviourTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, AxisOptions.ForwardAxis, 0f)]
+    [InlineData(1f, 0f, AxisOptions.ForwardAxis, 3.5355f)]   // a full tilt is 45°: 5 × sin 45°
+    [InlineData(-0.5f, 0f, AxisOptions.ForwardAxis, -1.9134f)]
+    [InlineData(0f, 1f, AxisOptions.SidewaysAxis, -0.7071f)]
+    public void The_desktop_tilt_device_steers_as_a_tilted_phone_would(float sideways, float forwards, AxisOptions axis, float expected)
+    {
+        var (run, obj) = One(o => o.Add(new calibrationInput { tiltAroundAxis = axis }));
+        using (run)
+        {
+            var reading = TiltDevice.Reading(new Vector2(sideways, forwards));
+            Assert.Equal(1f, reading.Length(), 4);
+            run.Frames(1, new InputFrame { Acceleration = reading });
+            Assert.Equal(expected, obj.Get<calibrationInput>()!.AxisValue, 3);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 4);
