@@ -194,6 +194,7 @@ public sealed partial class gameControler : Behaviour
             if (playerCam.Get<CameraFollowScript>() is { } follow) follow.Enabled = true;
         }
         taptoPlayBtn?.SetActive(false);
+        if (playerData.joyStick is { } stick && !GameManager.Instance.InKickBoundry) stick.Enabled = true;
         StartSequence(setRotZero());
     }
 

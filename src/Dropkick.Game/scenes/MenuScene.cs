@@ -67,6 +67,7 @@ public static class MenuScene
         var play = WideButton(panel.Transform, "Play", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 190), "PLAY", IconKind.Play, Green, GreenDark)
             .Bind(menu, nameof(menuHandler.playFunc));
         play.Object.Add<Effects.Pulse>();
+        play.Object.Add<Behaviours.KeyShortcut>();
 
         var levels = RoundButton(panel.Transform, "Levels", new Vector2(0.5f, 1), new Vector2(-345, -370), 150, IconKind.Next, Gold, NavyDeep, "LEVELS");
         levels.Bind(pages, nameof(ShopPage.requestLevels)).Bind(menu, nameof(menuHandler.loadStore));

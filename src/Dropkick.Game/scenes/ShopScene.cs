@@ -49,8 +49,10 @@ public static class ShopScene
         pages.levelsPage = BuildLevelPage(root, levels);
 
         // The bottom strip stays free for the banner ad.
-        WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 290), new Vector2(640, 160), "PLAY", IconKind.Play, Green, GreenDark)
-            .Bind(levels, nameof(levelHandler.levelLoad)).Object.Add<Effects.Pulse>();
+        var play = WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(40, 290), new Vector2(640, 160), "PLAY", IconKind.Play, Green, GreenDark)
+            .Bind(levels, nameof(levelHandler.levelLoad));
+        play.Object.Add<Effects.Pulse>();
+        play.Object.Add<Behaviours.KeyShortcut>();
         RoundButton(root, "Privacy", new Vector2(0, 0), new Vector2(110, 310), 130, IconKind.Lock, Gold, NavyDeep, "PRIVACY").Bind(levels, nameof(levelHandler.PrivacyPolicy));
 
         levels.privacyBox = MenuScene.BuildPrivacyPanel(root, "privacyBox", levels, runtime);

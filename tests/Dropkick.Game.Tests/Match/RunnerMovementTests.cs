@@ -15,6 +15,19 @@ public class RunnerMovementTests
         run.Frames(frames, new InputFrame { GamepadStick = stick });
     }
 
+    [Fact]
+    public void The_runner_holds_its_stance_until_the_tap_to_play_whatever_the_keys_do()
+    {
+        using var run = MatchPlay.Start(1);
+        var runner = run.Match().Runner!;
+        var start = runner.Transform.Position;
+        run.Frames(60, new InputFrame { KeysHeld = [Key.Up] });
+        Assert.True(Vector3.Distance(start, runner.Transform.Position) < 0.05f);
+        run.Match().TapToPlay();
+        run.Frames(60, new InputFrame { KeysHeld = [Key.Up] });
+        Assert.True(Vector3.Distance(start, runner.Transform.Position) > 2f);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 270f)]
     [InlineData(-1f, 0f, 90f)]

@@ -40,6 +40,8 @@ internal static class MatchHud
         var stickRect = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(420, 420));
         data.joyStick = stickRect.Object.Add<Joystick>();
         var stick = data.joyStick;
+        // The runner holds its stance until the player taps to play; the keys that drive the stick wait with it.
+        stick.Enabled = false;
         var dive = Hud.RoundButton(controls.Transform, "Dive", new Vector2(1, 0), new Vector2(-150, 330), 190, IconKind.ArrowUp, Palette.Sky,
             null, null).Bind(runner, nameof(PlayerController.addForce));
         dive.Object.Add(new KeyShortcut { Keys = new[] { Key.Space } });
