@@ -351,9 +351,11 @@ public static class HumanoidClips
         c.At(1.15f).Body(0f, -0.74f, 0f, pitch: 88f).Torso(0f, 0f, -30f).Legs(10f, 20f, 10f, 30f, lFoot: 40f, rFoot: 40f)
             .Arms(-120f, 30f, -60f, -120f, 30f, -60f).Root(0f, 0f, 1.8f);
         // Hands under the shoulders, knees drawn in: up onto all fours, then back onto the feet.
-        c.At(1.5f).Body(0f, -0.62f, 0f, pitch: 55f).Torso(10f, 5f, -35f).Legs(-80f, 120f, -70f, 110f, outward: 10f)
+        c.At(1.3f).Body(0f, -0.62f, 0f, pitch: 72f).Torso(5f, 0f, -35f).Legs(5f, 90f, 5f, 80f, outward: 8f)
+            .Arms(-100f, 20f, -30f, -100f, 20f, -30f).Root(0f, 0f, 1.8f);
+        c.At(1.5f).Body(0f, -0.52f, 0f, pitch: 35f).Torso(20f, 5f, -35f).Legs(-105f, 140f, -95f, 130f, outward: 10f)
             .Arms(-85f, 15f, -15f, -85f, 15f, -15f).Root(0f, 0f, 1.8f);
-        c.At(1.85f).Body(0f, -0.3f, 0f, pitch: 15f).Torso(30f, 10f, -25f).Legs(-60f, 95f, -40f, 70f, outward: 10f)
+        c.At(1.85f).Body(0f, -0.4f, 0f, pitch: 10f).Torso(35f, 12f, -20f).Legs(-95f, 135f, -90f, 120f, outward: 10f)
             .Arms(-40f, 35f, -40f, -40f, 35f, -40f).Root(0f, 0f, 1.7f);
         // Two steps back into the crouch it set off from.
         c.At(2.15f).Body(0f, -0.16f, 0f).Torso(22f, 6f, -18f).Leg(true, 25f, 35f, 10f, outward: 10f).Leg(false, -35f, 55f, -10f, outward: 10f)
