@@ -41,6 +41,22 @@ Shot("shop-unlocked", 1, rt => { rt.Prefs.SetInt(gameConstants.coinsPreFix, 480)
     shop.UnlockRandom();
     shop.selectShirt(shop.RandomNumer);
 });
+// The shop's and the level page's messages: a locked level pressed, a shirt the coins do not cover, a shirt won.
+Shot("levels-locked", 1, rt =>
+{
+    rt.Prefs.SetInt(gameConstants.Level, 7);
+    rt.Prefs.SetInt(gameConstants.currentLevel, 6);
+    new ShopPage().requestLevels();
+}, rt =>
+{
+    var levels = rt.FindBehaviour<levelHandler>()!;
+    levels.selectLevel(12);
+    levels.levelLoad();
+});
+Shot("shop-no-coins", 1, rt => { rt.Prefs.SetInt(gameConstants.coinsPreFix, 40); new ShopPage().requestShirts(); },
+    rt => rt.FindBehaviour<Script_ItemSelection>()!.UnlockRandom());
+Shot("shop-shirt-won", 1, rt => { rt.Prefs.SetInt(gameConstants.coinsPreFix, 480); rt.Random.Reseed(3); new ShopPage().requestShirts(); },
+    rt => rt.FindBehaviour<Script_ItemSelection>()!.UnlockRandom());
 
 void Shot(string name, int scene, Action<Runtime>? prepare, Action<Runtime>? act, int frames = 60)
 {

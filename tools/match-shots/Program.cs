@@ -24,6 +24,9 @@ static Dropkick.Platform.Services.IAdService? Ads(Runtime rt) => rt.Services.Get
 // The interstitial that comes with a result, closed as a player would, to see the pop-up under it.
 static void CloseAd(Runtime rt) => rt.Services.Get<Dropkick.Platform.Services.DesktopAdService>()?.Close();
 static bool PopupShown() => Match() is { } m && m.popUps.Any(Shown);
+// A loss's interstitial comes half a second after its pop-up: the stage waits for it, so there is an advert to close.
+static bool AdUp(Runtime rt) => Ads(rt)?.IsShowingFullScreen == true;
+static bool LostWithAd(Runtime rt) => Match() is { gameOver: true } && PopupShown() && AdUp(rt);
 
 var stages = new Stage[]
 {
@@ -39,7 +42,12 @@ var stages = new Stage[]
         && ball.Transform.Position.Y > Runner()!.Transform.Position.Y + 1.5f),
     new("goal", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true }, After: 50),
     new("won", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30, Act: CloseAd, Hold: _ => Match() is { gameWin: true }),
-    new("miss", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 30, Act: CloseAd, Hold: _ => Match() is { gameOver: true }),
+    new("miss", AutoplayGoal.Lose, 1, 0, LostWithAd, After: 30, Act: CloseAd, Hold: _ => Match() is { gameOver: true }),
+    new("missed-word", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true }, After: 40, Hold: _ => Match() is { gameOver: true }),
+    new("tackled", AutoplayGoal.Catch, 1, 0, LostWithAd, After: 30, Act: CloseAd, Hold: _ => Match() is { gameOver: true }),
+    // No video to watch: the step back is taken at once and the pop-up says so.
+    new("lost-no-video", AutoplayGoal.Lose, 8, 0, LostWithAd, After: 30, Act: rt => { CloseAd(rt); Match()!.fail(); },
+        Hold: _ => Match() is { gameOver: true }),
     new("rewarded", AutoplayGoal.Lose, 1, 0, _ => Match() is { gameOver: true } && PopupShown(), After: 90,
         Act: _ => Match()!.ShowRewwarded(), Hold: _ => Match() is { gameOver: true }),
     new("interstitial", AutoplayGoal.Win, 1, 0, _ => Match() is { gameWin: true } && PopupShown(), After: 30,

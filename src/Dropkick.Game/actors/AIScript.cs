@@ -202,30 +202,27 @@ public sealed class AIScript : Behaviour
         var runner = other.CompareTag("Player") ? other : other.GetInParent<PlayerController>()?.Object;
         if (runner is null || !runner.CompareTag("Player") || attackOneTime) return;
         // Only a contact the player can see is a tackle: the figures as drawn must meet, not just their capsules.
-        // Until they do, the contact waits while the bodies stay together.
-        if (!FigureTouch.Touching(runner, Object))
-        {
-            _unseenContact = runner;
-            return;
-        }
+        // Until they do, the drawn figures are watched while they are near.
+        if (!FigureTouch.Touching(runner, Object)) return;
         Contact(runner);
     }
 
-    /// <summary>Capsules closer than this (between their axes) are still together.</summary>
-    private const float TogetherGap = 0.9f;
+    /// <summary>
+    /// Horizontal gap between the two figures' feet within which their drawn limbs can meet: a tackler stretched out
+    /// on the ground reaches about its height beyond its capsule.
+    /// </summary>
+    private const float DrawnReachGap = 3f;
 
-    private SceneObject? _unseenContact;
-
+    /// <summary>
+    /// The upright capsules miss a tackler stretched out in a dive, so a touch of the drawn figures counts on its
+    /// own: it is looked for every physics step while the runner is within reach.
+    /// </summary>
     protected override void OnPhysicsStep()
     {
-        if (_unseenContact is not { } runner) return;
+        if (attackOneTime || gameplayer is not { } runner || !runner.ActiveInHierarchy || !FigureTouch.BothDrawn(runner, Object)) return;
         var gap = runner.Transform.Position - Transform.Position;
-        if (attackOneTime || !runner.ActiveInHierarchy || new Vector2(gap.X, gap.Z).Length() > TogetherGap) _unseenContact = null;
-        else if (FigureTouch.Touching(runner, Object))
-        {
-            _unseenContact = null;
-            Contact(runner);
-        }
+        if (new Vector2(gap.X, gap.Z).LengthSquared() > DrawnReachGap * DrawnReachGap) return;
+        if (FigureTouch.Touching(runner, Object)) Contact(runner);
     }
 
     private void Contact(SceneObject runner)

@@ -327,10 +327,17 @@ public static class HumanoidClips
         return c.Build();
     }
 
-    /// <summary>Gathers, launches at the runner with arms wide, wraps and drives to the ground; moves by root motion.</summary>
+    /// <summary>Length of the tackle's lunge, from the gather to the body on the ground.</summary>
+    public const float TackleLunge = 0.85f;
+
+    /// <summary>
+    /// Gathers, launches at the runner with arms wide, wraps and drives to the ground, then pushes up and steps back
+    /// to where it set off. Its root motion returns to the start, so a tackler that lunges again and again stays on
+    /// its spot, and every lunge is seen to start from the crouch.
+    /// </summary>
     private static AnimationClip BuildTackle()
     {
-        var c = new ClipBuilder("Tackle", 1.2f);
+        var c = new ClipBuilder("Tackle", 2.7f);
         c.At(0f).Body(0f, -0.15f, 0f).Torso(22f, 6f, -18f).Legs(-32f, 50f, -32f, 50f, outward: 14f)
             .Arms(-55f, 38f, -45f, -55f, 38f, -45f).Root(0f, 0f, 0f);
         c.At(0.2f).Body(0f, -0.26f, 0f, pitch: 20f).Torso(30f, 10f, -35f).Legs(-70f, 100f, -30f, 80f)
@@ -339,10 +346,24 @@ public static class HumanoidClips
             .Arms(-100f, 45f, -40f, -100f, 45f, -40f).Root(0f, 0f, 0.9f);
         c.At(0.6f).Body(0f, -0.35f, 0f, pitch: 70f).Torso(5f, 0f, -40f).Legs(15f, 20f, 25f, 30f, lFoot: 30f, rFoot: 30f)
             .Arms(-95f, 5f, -95f, -95f, 5f, -95f).Root(0f, 0f, 1.35f);
-        c.At(0.85f).Body(0f, -0.7f, 0f, pitch: 86f).Torso(0f, 0f, -40f).Legs(10f, 25f, 15f, 40f, lFoot: 40f, rFoot: 40f)
+        c.At(TackleLunge).Body(0f, -0.7f, 0f, pitch: 86f).Torso(0f, 0f, -40f).Legs(10f, 25f, 15f, 40f, lFoot: 40f, rFoot: 40f)
             .Arms(-110f, 15f, -80f, -110f, 15f, -80f).Root(0f, 0f, 1.7f);
-        c.At(1.2f).Body(0f, -0.74f, 0f, pitch: 88f).Torso(0f, 0f, -30f).Legs(10f, 20f, 10f, 30f, lFoot: 40f, rFoot: 40f)
+        c.At(1.15f).Body(0f, -0.74f, 0f, pitch: 88f).Torso(0f, 0f, -30f).Legs(10f, 20f, 10f, 30f, lFoot: 40f, rFoot: 40f)
             .Arms(-120f, 30f, -60f, -120f, 30f, -60f).Root(0f, 0f, 1.8f);
+        // Hands under the shoulders, knees drawn in: up onto all fours, then back onto the feet.
+        c.At(1.3f).Body(0f, -0.62f, 0f, pitch: 72f).Torso(5f, 0f, -35f).Legs(5f, 90f, 5f, 80f, outward: 8f)
+            .Arms(-100f, 20f, -30f, -100f, 20f, -30f).Root(0f, 0f, 1.8f);
+        c.At(1.5f).Body(0f, -0.52f, 0f, pitch: 35f).Torso(20f, 5f, -35f).Legs(-105f, 140f, -95f, 130f, outward: 10f)
+            .Arms(-85f, 15f, -15f, -85f, 15f, -15f).Root(0f, 0f, 1.8f);
+        c.At(1.85f).Body(0f, -0.4f, 0f, pitch: 10f).Torso(35f, 12f, -20f).Legs(-95f, 135f, -90f, 120f, outward: 10f)
+            .Arms(-40f, 35f, -40f, -40f, 35f, -40f).Root(0f, 0f, 1.7f);
+        // Two steps back into the crouch it set off from.
+        c.At(2.15f).Body(0f, -0.16f, 0f).Torso(22f, 6f, -18f).Leg(true, 25f, 35f, 10f, outward: 10f).Leg(false, -35f, 55f, -10f, outward: 10f)
+            .Arms(-50f, 38f, -45f, -60f, 38f, -45f).Root(0f, 0f, 0.95f);
+        c.At(2.45f).Body(0f, -0.12f, 0f).Torso(22f, 6f, -18f).Leg(true, -35f, 55f, -10f, outward: 10f).Leg(false, 25f, 35f, 10f, outward: 10f)
+            .Arms(-60f, 38f, -45f, -50f, 38f, -45f).Root(0f, 0f, 0.25f);
+        c.At(2.7f).Body(0f, -0.15f, 0f).Torso(22f, 6f, -18f).Legs(-32f, 50f, -32f, 50f, outward: 14f)
+            .Arms(-55f, 38f, -45f, -55f, 38f, -45f).Root(0f, 0f, 0f);
         return c.Build();
     }
 

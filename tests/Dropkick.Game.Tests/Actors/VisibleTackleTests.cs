@@ -27,13 +27,17 @@ public class VisibleTackleTests
 
     [Theory]
     // The dive has landed more than a body's width beside the runner.
-    [InlineData(true, 1.2f, false)]
-    [InlineData(true, -1.2f, false)]
+    [InlineData(true, 1.2f, 0f, false)]
+    [InlineData(true, -1.2f, 0f, false)]
     // The dive has landed against the runner's side.
-    [InlineData(true, 0.7f, true)]
+    [InlineData(true, 0.7f, 0f, true)]
+    // The runner stands at the diver's outstretched arms, well clear of its capsule: the touch is seen, so it counts.
+    [InlineData(true, 0f, 1.3f, true)]
+    // The runner stands beyond the diver's hands.
+    [InlineData(true, 0f, 3.2f, false)]
     // The runner runs into a tackler on its feet.
-    [InlineData(false, 0f, true)]
-    public void A_tackle_costs_a_chance_only_when_the_figures_meet(bool dived, float beside, bool costs)
+    [InlineData(false, 0f, 0f, true)]
+    public void A_tackle_costs_a_chance_only_when_the_figures_meet(bool dived, float beside, float ahead, bool costs)
     {
         using var run = MatchPlay.Start(2);
         var match = run.Match();
@@ -54,7 +58,7 @@ public class VisibleTackleTests
             tackler.anim!.Play("Tackle1");
             run.GameSeconds(1.25f);
             tackler.anim.Enabled = false;
-            var side = tackler.Transform.Right * beside;
+            var side = tackler.Transform.Right * beside + tackler.Transform.Forward * ahead;
             body.Position = new Vector3(tackler.Transform.Position.X + side.X, body.Position.Y, tackler.Transform.Position.Z + side.Z);
             body.Velocity = Vector3.Zero;
             run.GameSeconds(0.5f);

@@ -13,7 +13,7 @@ public class ScreenFadeTests
 
     private sealed class Fade : IDisposable
     {
-        public Fade(bool replayed = false)
+        public Fade()
         {
             Run = GameRuntime.Fixture(scene =>
             {
@@ -21,11 +21,6 @@ public class ScreenFadeTests
                 Image = Object.Add(new UiImage());
                 Process = Object.Add(new fadingProcess());
                 Process.Enabled = false;
-                if (replayed)
-                {
-                    Object.Add(new FadeReplay());
-                    Object.SetActive(false);
-                }
             });
             Run.Frames();
         }
@@ -118,20 +113,5 @@ public class ScreenFadeTests
         Assert.InRange(end - clearing, 1.35, 1.35 + 0.02);
         Assert.Equal(0f, fade.Alpha);
         Assert.False(fade.Process.Enabled);
-    }
-
-    [Fact]
-    public void The_match_fade_replays_at_every_activation_of_its_object()
-    {
-        using var fade = new Fade(replayed: true);
-        for (int round = 0; round < 2; round++)
-        {
-            fade.Object.SetActive(true);
-            double start = fade.Time;
-            var (_, _, end, blacks) = Watch(fade, start);
-            Assert.Equal(1, blacks);
-            Assert.InRange(end, 3.2, 3.25);
-            Assert.False(fade.Object.ActiveSelf);
-        }
     }
 }

@@ -131,8 +131,8 @@ internal static class MatchHud
         var fade = UiObjects.Fill(fadeCanvas.Transform, "Fade");
         var fadeImage = UiObjects.Image(fade, Color.Clear);
         fadeImage.RaycastTarget = false;
-        fade.Object.Add<fadingProcess>().Enabled = false;
-        fade.Object.Add<FadeReplay>();
+        // A short dip to black: it covers the figures being put back and clears before the aim swings.
+        fade.Object.Add<QuickFade>();
         fade.Object.SetActive(false);
         ctl.fadingObject = fade.Object;
     }
