@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
+using Dropkick.Game.Figures;
 
 namespace Dropkick.Bench;
 

@@ -1,3 +1,4 @@
+using Dropkick.Game.Figures;
 // Draws figures of the stock rig posed by the stock clips and saves a contact sheet per clip:
 // a row seen from the front-right and a row seen from the side, at evenly spread times.
 // Usage: anim-demo OUTPUT_DIR [CLIP ...]

@@ -7,7 +7,7 @@ namespace Dropkick.Platform.Figures;
 /// limb forward, a positive "out" lifts it away from the body, a positive knee bends the shin back and a
 /// negative elbow bends the forearm forward and up.
 /// </summary>
-internal static class PoseKeys
+public static class PoseKeys
 {
     public static ClipBuilder Leg(this ClipBuilder c, bool left, float hip, float knee, float foot = 0f, float outward = 0f, float twist = 0f)
     {

@@ -4,6 +4,7 @@ using Dropkick.Game.Match;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Figures;
 using Dropkick.Platform.Physics;
+using Dropkick.Game.Figures;
 
 namespace Dropkick.Game.Tests.Actors;
 

@@ -7,6 +7,7 @@ using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
+using Dropkick.Game.Figures;
 
 namespace Dropkick.Game.Tests.Showcase;
 

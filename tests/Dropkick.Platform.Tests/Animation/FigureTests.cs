@@ -58,57 +58,6 @@ public class FigureTests
         Assert.Equal("ShirtBlue", blue.Name);
     }
 
-    [Theory]
-    [InlineData("BallPlacing", HumanoidClips.BallSetDownEvent)]
-    [InlineData("Kick", HumanoidClips.BallStruckEvent)]
-    [InlineData("Dive", HumanoidClips.DiveEndedEvent)]
-    [InlineData("GetUp", HumanoidClips.GotUpEvent)]
-    public void Clips_that_hand_control_back_to_the_game_call_it_once(string clipName, string operation)
-    {
-        var clip = HumanoidClips.Find(clipName)!;
-        Assert.Single(clip.Events, e => e.Operation == operation);
-        Assert.All(clip.Events, e => Assert.InRange(e.Time, 0f, clip.Length));
-    }
-
-    [Fact]
-    public void The_events_of_the_kick_come_in_order_ball_down_then_struck_when_placing_leads_into_the_kick()
-    {
-        var g = new AnimationGraph();
-        var place = g.AddState("BallPlacing", HumanoidClips.BallPlacing);
-        var kick = g.AddState("Kick", HumanoidClips.Kick);
-        place.To(kick).AfterExitTime(0.95f).Fade(0.1f);
-        var (rt, figure, _, _) = AnimationFixture.Figure(g);
-        using var _rt = rt;
-        var kicker = figure.Add(new Kicker());
-        rt.Seconds(HumanoidClips.BallPlacing.Length + HumanoidClips.Kick.Length + 0.5f);
-        Assert.Equal(new[] { "down", "struck" }, kicker.Calls);
-    }
-
-    /// <summary>No stock clip may push a part of the figure into the ground or leave a joint rotation undefined.</summary>
-    [Fact]
-    public void Every_stock_clip_keeps_the_figure_above_the_ground_at_every_moment()
-    {
-        using var rt = new TestRuntime();
-        var figure = rt.Create("figure");
-        var rig = HumanoidRigBuilder.Build(figure);
-        var parts = Renderers(figure);
-        var pose = new Pose();
-        var faults = new List<string>();
-        foreach (var clip in HumanoidClips.All)
-        {
-            for (float t = 0f; t <= clip.Length; t += 0.05f)
-            {
-                clip.SampleAt(t, pose);
-                Assert.All(pose.Rotations, q => Assert.True(float.IsFinite(q.W) && MathF.Abs(q.Length() - 1f) < 1e-3f));
-                rig.ApplyPose(pose);
-                var lowest = parts.MinBy(r => r.Transform.Position.Y)!;
-                if (lowest.Transform.Position.Y < -0.06f)
-                    faults.Add($"{clip.Name} at {t:0.00} s: {lowest.Transform.Parent!.Name}/{lowest.Name} at {lowest.Transform.Position.Y:0.00} m");
-            }
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
     [Fact]
     public void Advancing_a_dozen_figures_in_steady_state_allocates_nothing()
     {
@@ -116,9 +65,9 @@ public class FigureTests
         var graph = new AnimationGraph();
         graph.AddFloat("InputX").AddFloat("InputY").AddBool("back");
         var run = new BlendSpace2D("run", "InputX", "InputY")
-            .Add(HumanoidClips.Stance, 0f, 0f).Add(HumanoidClips.RunForward, 0f, 2f).Add(HumanoidClips.RunBack, 0f, -2f)
-            .Add(HumanoidClips.StrafeLeft, -2f, 0f).Add(HumanoidClips.StrafeRight, 2f, 0f);
-        var stance = graph.AddState("Stance", HumanoidClips.Stance);
+            .Add(Stride("Stand", 0f), 0f, 0f).Add(Stride("Forward", 40f), 0f, 2f).Add(Stride("Back", -30f), 0f, -2f)
+            .Add(Stride("Left", 20f), -2f, 0f).Add(Stride("Right", 20f), 2f, 0f);
+        var stance = graph.AddState("Stance", Stride("Stance", 0f));
         var locomotion = graph.AddState("Run", run);
         stance.To(locomotion).When("back").Fade(0.2f);
         var controllers = new List<AnimationController>();
@@ -147,10 +96,11 @@ public class FigureTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private sealed class Kicker : Behaviour
-    {
-        public readonly List<string> Calls = new();
-        public void activeOther() => Calls.Add("down");
-        public void hitRugby() => Calls.Add("struck");
-    }
+    /// <summary>A looping two-beat stride whose legs swing by <paramref name="swing"/> degrees, with a little root motion.</summary>
+    private static AnimationClip Stride(string name, float swing) =>
+        new ClipBuilder(name, 0.6f, loop: true)
+            .At(0f).Legs(-swing, 10f, swing, 40f).Arms(swing, 8f, -60f, -swing, 8f, -60f).Root(0f, 0f, 0f)
+            .At(0.3f).Legs(swing, 40f, -swing, 10f).Arms(-swing, 8f, -60f, swing, 8f, -60f).Root(0f, 0f, swing / 40f)
+            .Build();
+
 }

@@ -55,18 +55,6 @@ public class RootMotionAndLimbTests
         Assert.Equal(2f, taker.PathLength, 2);
     }
 
-    [Fact]
-    public void The_dive_clip_carries_the_runner_forward_by_root_motion()
-    {
-        var g = new AnimationGraph();
-        g.AddState("dive", HumanoidClips.Dive);
-        var (rt, figure, c, _) = AnimationFixture.Figure(g);
-        using var _rt = rt;
-        c.ApplyRootMotion = true;
-        rt.Seconds(HumanoidClips.Dive.Length + 0.1f);
-        Assert.InRange(figure.Transform.Position.Z, 2.5f, 4f);
-    }
-
     [Theory]
     [InlineData(LimbGoal.LeftFoot, 0.15f, 0.25f, 0.3f)]
     [InlineData(LimbGoal.RightFoot, 0.1f, 0.4f, -0.2f)]

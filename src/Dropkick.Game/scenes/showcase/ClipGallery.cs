@@ -2,6 +2,7 @@ using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
 using Dropkick.Platform.UI;
+using Dropkick.Game.Figures;
 
 namespace Dropkick.Game.Scenes.Showcase;
 

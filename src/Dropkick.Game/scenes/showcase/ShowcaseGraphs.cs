@@ -1,5 +1,6 @@
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Figures;
+using Dropkick.Game.Figures;
 
 namespace Dropkick.Game.Scenes.Showcase;
 

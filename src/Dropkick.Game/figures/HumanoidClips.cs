@@ -1,6 +1,7 @@
 using Dropkick.Platform.Animation;
+using Dropkick.Platform.Figures;
 
-namespace Dropkick.Platform.Figures;
+namespace Dropkick.Game.Figures;
 
 /// <summary>
 /// The stock clips of the humanoid figure, keyed in code. Motion is exaggerated (big arm swings, high knees,
