@@ -10,6 +10,7 @@ static int Run(AppOptions options)
     {
         // The levels ship with the game; a damaged table stops the start with its reason, not a blank pitch later.
         _ = Dropkick.Game.Scenes.LevelTable.Bundled;
+        Dropkick.Game.Modes.Flows.Find(options.Mode)?.CheckData?.Invoke();
     }
     catch (InvalidDataException e)
     {
@@ -32,7 +33,7 @@ static int Run(AppOptions options)
     {
         if (!options.Headless) return WindowRun.Run(runtime, options);
         var host = new HeadlessHost(runtime);
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay);
+        var bot = Dropkick.App.Bot.Autoplay.For(options);
         int frames = bot is null
             ? host.Run(options.Frames, stopWhen: null, input: null)
             : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));

@@ -26,7 +26,7 @@ public static class WindowRun
             audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
         };
         host.FrameDrawn += () => audio?.Update();
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay);
+        var bot = Bot.Autoplay.For(options);
         if (bot is not null)
         {
             host.InputSource = () => bot.Next(runtime);

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Dropkick.Game.Actors;
+using Dropkick.Game.Match;
+using Dropkick.Game.Modes.Hoverboard;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
+using Dropkick.Platform.Physics;
+using Dropkick.Platform.Services;
+using Dropkick.Platform.UI;
+
+namespace Dropkick.App.Bot;
+
+/// <summary>The bot a run plays with: the course's for the hoverboard mode, the match's for the rest.</summary>
+internal sealed class Autoplay
+{
+    private readonly Func<bool> _finished;
+    private readonly Func<Runtime, InputFrame> _next;
+
+    private Autoplay(Func<bool> finished, Func<Runtime, InputFrame> next)
+    {
+        _finished = finished;
+        _next = next;
+    }
+
+    public bool Finished => _finished();
+    public InputFrame Next(Runtime runtime) => _next(runtime);
+
+    public static Autoplay? For(AppOptions options)
+    {
+        if (options.Autoplay == AutoplayGoal.None) return null;
+        if (options.Mode == HoverboardFlow.Id)
+        {
+            var course = new CourseBot(options.Autoplay);
+            return new Autoplay(() => course.Finished, course.Next);
+        }
+        var match = new MatchBot(options.Autoplay);
+        return new Autoplay(() => match.Finished, match.Next);
+    }
+}
+
+/// <summary>
+/// Rides the hoverboard course through the input a player has: picks the mode and the free board, then holds the
+/// joystick towards the next gate at a steady speed, jumps hurdles and open water with the jump key, waits for
+/// crossing traffic to pass, and swipes up at the jump hint. To lose it rides flat out into the nearest obstacle.
+/// </summary>
+public sealed class CourseBot
+{
+    private const float CruiseSpeed = 9f;
+    private static readonly Key[] JumpKey = [Key.Space];
+
+    private readonly AutoplayGoal _goal;
+    private readonly Pointer _pointer = new();
+    private readonly Dictionary<SceneObject, float> _lastX = new();
+    private int _waitFrames;
+    private int _popupFrames;
+    private int _adFrames;
+    private int _swipeFrame = -1;
+    private bool _jumpHeld;
+    private Vector2 _swipeFrom;
+
+    public CourseBot(AutoplayGoal goal) => _goal = goal == AutoplayGoal.Catch ? AutoplayGoal.Lose : goal;
+
+    public bool Finished { get; private set; }
+
+    public InputFrame Next(Runtime runtime)
+    {
+        if (Finished) return default;
+        if (_swipeFrame >= 0) return Swipe();
+        if (_pointer.Busy) return _pointer.Frame(null, null);
+        if (_waitFrames > 0) { _waitFrames--; return default; }
+        if (FullScreenAd(runtime) is { } ad) return ad;
+        switch (runtime.Scenes.Active.Name)
+        {
+            case "modes":
+                return runtime.Find("Mode " + HoverboardFlow.Id) is { } tile ? TapThen(tile, 45) : default;
+            case SelectionScene.Name:
+                return runtime.FindBehaviour<gunSelection>() is { Selected: false } && runtime.Find("Select") is { } select ? TapThen(select, 30) : default;
+            case CourseScene.Name:
+                return Ride(runtime);
+            default:
+                Finished = true;
+                return default;
+        }
+    }
+
+    private InputFrame Ride(Runtime runtime)
+    {
+        var ctl = gameControler.Instance;
+        if (ctl?.gamePlayer is not { } rider) return default;
+        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
+        _popupFrames = popup ? _popupFrames + 1 : 0;
+        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (ctl.gameWin || ctl.gameOver || ctl.timeOver) return default;
+        if (ctl.swipeUpTutorial is { ActiveInHierarchy: true })
+        {
+            // The hint holds the rider until it jumps: swipe up on the open screen, as a player would.
+            _swipeFrame = 0;
+            _swipeFrom = ctl.gameCanvas.Length > 2 ? ctl.gameCanvas[2].CanvasToScreen(new Vector2(540, 1150)) : Vector2.Zero;
+            if (Environment.GetEnvironmentVariable("BOTTRACE") is not null) Console.Error.WriteLine($"TRACE hint t={runtime.Clock.Time:F1} kin={rider.Get<Body>()!.IsKinematic} lock={rider.Get<myBallScript>()!.JumpLocked} wait={rider.Get<myBallScript>()!.JumpWaiting} swipe={rider.Get<myBallScript>()!.SwipeControls?.SwipeDelta}");
+            return Swipe();
+        }
+
+        var stick = ctl.gameCanvas.Length > 0 ? ctl.gameCanvas[0].Object.GetInChildren<Joystick>() : null;
+        var body = rider.Get<Body>();
+        var ball = rider.Get<myBallScript>();
+        if (stick is null || body is null || ball is null) return default;
+        var at = rider.Transform.Position;
+        float speed = body.Velocity.Length();
+        var level = ctl.CurrentLevelObject;
+
+        Vector3 target;
+        float wanted = CruiseSpeed;
+        bool jump = false;
+        if (_goal == AutoplayGoal.Lose) (target, wanted) = (Obstacle(level, at) ?? NextGate(runtime, at), 14f);
+        else
+        {
+            target = NextGate(runtime, at);
+            jump = JumpAhead(level, at, speed);
+            wanted = Traffic(level, at, wanted);
+        }
+
+        float heading = ball.playerYValue * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var to = target - at;
+        to.Y = 0;
+        float turn = 0f;
+        if (to.LengthSquared() > 0.01f)
+        {
+            to = Vector3.Normalize(to);
+            float cross = forward.Z * to.X - forward.X * to.Z;
+            turn = Math.Clamp(cross * 3f, -1f, 1f);
+            if (MathF.Abs(turn) < 0.04f) turn = 0f;
+        }
+        float throttle = Math.Clamp((wanted - speed) * 0.4f, -1f, 1f);
+        if (throttle == 0f && turn != 0f) throttle = 0.05f;
+
+        if (Environment.GetEnvironmentVariable("BOTTRACE") is not null && runtime.Clock.FrameCount % 30 == 0) Console.Error.WriteLine($"TRACE t={runtime.Clock.Time:F1} at={at} v={body.Velocity} yaw={ball.playerYValue:F0} target={target} turn={turn:F2} thr={throttle:F2} jump={jump} kin={body.IsKinematic} chances={Dropkick.Game.State.GameManager.Instance.GameChances} gates={Dropkick.Game.State.GameManager.Instance.checkPointCounter}");
+        var frame = _pointer.Frame(stick, new Vector2(turn, throttle));
+        // A jump is a press of the key: held for one frame, let go the next.
+        if (jump && !_jumpHeld && !ball.JumpLocked) { frame.KeysHeld = JumpKey; _jumpHeld = true; }
+        else _jumpHeld = false;
+        return frame;
+    }
+
+    private static Vector3 NextGate(Runtime runtime, Vector3 at) =>
+        runtime.FindBehaviour<countPoints>() is { } gate ? gate.Transform.Position : at + new Vector3(0, 0, 20);
+
+    /// <summary>A hurdle or open water just ahead on the line the rider is taking.</summary>
+    private static bool JumpAhead(SceneObject? level, Vector3 at, float speed)
+    {
+        if (level is null) return false;
+        foreach (var child in level.Transform.Children)
+        {
+            var o = child.Object;
+            if (!o.ActiveInHierarchy) continue;
+            float ahead;
+            if (o.Name == "Hurdle") ahead = child.Position.Z - at.Z - 0.25f;
+            else if (o.Name == "Water" && o.Get<BoxCollider>() is { } box) ahead = child.Position.Z - box.Size.Z / 2 - at.Z;
+            else continue;
+            float lead = MathF.Max(1.2f, speed * 0.35f);
+            if (ahead > 0f && ahead < lead + 1.5f && ahead > lead - 1.5f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The speed to ride at with the traffic ahead: stop short of a crossing car until it has gone by.</summary>
+    private float Traffic(SceneObject? level, Vector3 at, float wanted)
+    {
+        if (level is null) return wanted;
+        foreach (var child in level.Transform.Children)
+        {
+            var car = child.Object;
+            if (car.Name != "Car") continue;
+            var p = child.Position;
+            float last = _lastX.TryGetValue(car, out var x) ? x : p.X;
+            _lastX[car] = p.X;
+            float ahead = p.Z - at.Z;
+            if (ahead < -2f || ahead > 16f) continue;
+            float dx = p.X - at.X;
+            float moving = p.X - last;
+            bool clear = MathF.Abs(dx) > 6.5f && (moving == 0f || MathF.Sign(moving) == MathF.Sign(dx));
+            if (clear) continue;
+            // Close to the crossing line: the car must be moving away and past the rider.
+            bool goingAway = moving != 0f && MathF.Sign(moving) == MathF.Sign(dx) && MathF.Abs(dx) > 3.5f;
+            if (goingAway) continue;
+            if (ahead > 7f) return MathF.Min(wanted, 2.5f);
+            return 0f;
+        }
+        return wanted;
+    }
+
+    /// <summary>To lose: the nearest hurdle or car ahead.</summary>
+    private static Vector3? Obstacle(SceneObject? level, Vector3 at)
+    {
+        if (level is null) return null;
+        Vector3? best = null;
+        float nearest = float.MaxValue;
+        foreach (var child in level.Transform.Children)
+        {
+            if (child.Object.Name is not ("Hurdle" or "Car")) continue;
+            float ahead = child.Position.Z - at.Z;
+            if (ahead < 0.5f || ahead > nearest) continue;
+            nearest = ahead;
+            best = new Vector3(child.Object.Name == "Car" ? Math.Clamp(child.Position.X, -6f, 6f) : at.X, 0, child.Position.Z);
+        }
+        return best;
+    }
+
+    /// <summary>An upward swipe in the middle of the screen: the finger lifts off the joystick, presses, moves up and lets go.</summary>
+    private InputFrame Swipe()
+    {
+        var start = _swipeFrom;
+        int f = _swipeFrame++;
+        if (f >= 6) { _swipeFrame = -1; _waitFrames = 20; return default; }
+        if (f == 0) return default;
+        return new InputFrame { PointerPosition = start + new Vector2(0, (f - 1) * 30), PointerHeld = f < 5 };
+    }
+
+    private InputFrame? FullScreenAd(Runtime runtime)
+    {
+        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
+        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
+        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
+    }
+
+    private InputFrame TapThen(SceneObject button, int wait)
+    {
+        _pointer.Tap(button);
+        _waitFrames = wait;
+        return _pointer.Frame(null, null);
+    }
+}
