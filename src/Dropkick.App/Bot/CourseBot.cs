@@ -45,7 +45,7 @@ internal sealed class Autoplay
 /// </summary>
 public sealed class CourseBot
 {
-    private const float CruiseSpeed = 9f;
+    private const float CruiseSpeed = 10f;
     private static readonly Key[] JumpKey = [Key.Space];
 
     private readonly AutoplayGoal _goal;
@@ -119,17 +119,14 @@ public sealed class CourseBot
             wanted = Traffic(level, at, wanted);
         }
 
-        float heading = ball.playerYValue * MathF.PI / 180f;
-        var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        // Any push of the stick turns the board at its full rate, so the bot steers by the heading error alone.
         var to = target - at;
-        to.Y = 0;
         float turn = 0f;
-        if (to.LengthSquared() > 0.01f)
+        if (to.X * to.X + to.Z * to.Z > 0.01f)
         {
-            to = Vector3.Normalize(to);
-            float cross = forward.Z * to.X - forward.X * to.Z;
-            turn = Math.Clamp(cross * 3f, -1f, 1f);
-            if (MathF.Abs(turn) < 0.04f) turn = 0f;
+            float wantedYaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            float error = Dropkick.Platform.Maths.Euler.Wrap180(wantedYaw - ball.playerYValue);
+            turn = error > 2f ? 0.6f : error < -2f ? -0.6f : 0f;
         }
         float throttle = Math.Clamp((wanted - speed) * 0.4f, -1f, 1f);
         if (throttle == 0f && turn != 0f) throttle = 0.05f;
@@ -153,12 +150,18 @@ public sealed class CourseBot
         {
             var o = child.Object;
             if (!o.ActiveInHierarchy) continue;
-            float ahead;
-            if (o.Name == "Hurdle") ahead = child.Position.Z - at.Z - 0.25f;
-            else if (o.Name == "Water" && o.Get<BoxCollider>() is { } box) ahead = child.Position.Z - box.Size.Z / 2 - at.Z;
-            else continue;
-            float lead = MathF.Max(1.2f, speed * 0.35f);
-            if (ahead > 0f && ahead < lead + 1.5f && ahead > lead - 1.5f) return true;
+            // A hurdle is cleared from a couple of metres out; open water as late as is safe, just short of its edge.
+            float step = speed / 60f * 2f;
+            if (o.Name == "Hurdle")
+            {
+                float ahead = child.Position.Z - at.Z - 0.25f;
+                if (ahead > 1.4f && ahead < 1.4f + step + 0.4f) return true;
+            }
+            else if (o.Name == "Water" && o.Get<BoxCollider>() is { } box)
+            {
+                float ahead = child.Position.Z - box.Size.Z / 2 - at.Z;
+                if (ahead > 0f && ahead < 0.6f + step) return true;
+            }
         }
         return false;
     }
@@ -171,11 +174,16 @@ public sealed class CourseBot
         {
             var car = child.Object;
             if (car.Name != "Car") continue;
+            // A car that waits for the rider starts as the rider reaches it; at speed the rider is across first.
+            if (car.Get<Dropkick.Game.Behaviours.moveTween>() is { permissionType: Dropkick.Game.Behaviours.permission.with, Started: false }) continue;
             var p = child.Position;
             float last = _lastX.TryGetValue(car, out var x) ? x : p.X;
             _lastX[car] = p.X;
             float ahead = p.Z - at.Z;
+            if (Environment.GetEnvironmentVariable("BOTTRACE") is not null && ahead > -2f && ahead < 16f) Console.Error.WriteLine($"TRACE car x={p.X:F1} last={last:F1} ahead={ahead:F1} rider={at.X:F1}");
             if (ahead < -2f || ahead > 16f) continue;
+            // Too close to stop short of its path: ride on through.
+            if (ahead < 4f) return CruiseSpeed + 2f;
             float dx = p.X - at.X;
             float moving = p.X - last;
             bool clear = MathF.Abs(dx) > 6.5f && (moving == 0f || MathF.Sign(moving) == MathF.Sign(dx));
@@ -183,8 +191,8 @@ public sealed class CourseBot
             // Close to the crossing line: the car must be moving away and past the rider.
             bool goingAway = moving != 0f && MathF.Sign(moving) == MathF.Sign(dx) && MathF.Abs(dx) > 3.5f;
             if (goingAway) continue;
-            if (ahead > 7f) return MathF.Min(wanted, 2.5f);
-            return 0f;
+            if (ahead > 12f) return MathF.Min(wanted, 5f);
+            return ahead > 6f ? 1.5f : 0f;
         }
         return wanted;
     }

@@ -22,7 +22,7 @@ public static class CourseScene
     public static readonly Vector3 Start = new(0f, 0.5f, 0f);
     public const float RiderMass = 1f;
     /// <summary>A jump lifts the rider about 2 m: enough for a hurdle, and, at speed, for the widest gap.</summary>
-    public const float JumpPower = 6.5f;
+    public const float JumpPower = 7f;
 
     public static void Build(Scene scene)
     {
