@@ -96,7 +96,6 @@ public sealed class CourseBot
             // The hint holds the rider until it jumps: swipe up on the open screen, as a player would.
             _swipeFrame = 0;
             _swipeFrom = ctl.gameCanvas.Length > 2 ? ctl.gameCanvas[2].CanvasToScreen(new Vector2(540, 1150)) : Vector2.Zero;
-            if (Environment.GetEnvironmentVariable("BOTTRACE") is not null) Console.Error.WriteLine($"TRACE hint t={runtime.Clock.Time:F1} kin={rider.Get<Body>()!.IsKinematic} lock={rider.Get<myBallScript>()!.JumpLocked} wait={rider.Get<myBallScript>()!.JumpWaiting} swipe={rider.Get<myBallScript>()!.SwipeControls?.SwipeDelta}");
             return Swipe();
         }
 
@@ -115,8 +114,9 @@ public sealed class CourseBot
         else
         {
             target = NextGate(runtime, at);
+            if (WaitingCar(level, at) is { } side) target.X = -side * 3f;
             jump = JumpAhead(level, at, speed);
-            wanted = Traffic(level, at, wanted);
+            wanted = Traffic(level, at, speed, WaterAhead(level, at) ? 12f : wanted);
         }
 
         // Any push of the stick turns the board at its full rate, so the bot steers by the heading error alone.
@@ -131,7 +131,6 @@ public sealed class CourseBot
         float throttle = Math.Clamp((wanted - speed) * 0.4f, -1f, 1f);
         if (throttle == 0f && turn != 0f) throttle = 0.05f;
 
-        if (Environment.GetEnvironmentVariable("BOTTRACE") is not null && runtime.Clock.FrameCount % 30 == 0) Console.Error.WriteLine($"TRACE t={runtime.Clock.Time:F1} at={at} v={body.Velocity} yaw={ball.playerYValue:F0} target={target} turn={turn:F2} thr={throttle:F2} jump={jump} kin={body.IsKinematic} chances={Dropkick.Game.State.GameManager.Instance.GameChances} gates={Dropkick.Game.State.GameManager.Instance.checkPointCounter}");
         var frame = _pointer.Frame(stick, new Vector2(turn, throttle));
         // A jump is a press of the key: held for one frame, let go the next.
         if (jump && !_jumpHeld && !ball.JumpLocked) { frame.KeysHeld = JumpKey; _jumpHeld = true; }
@@ -166,35 +165,88 @@ public sealed class CourseBot
         return false;
     }
 
-    /// <summary>The speed to ride at with the traffic ahead: stop short of a crossing car until it has gone by.</summary>
-    private float Traffic(SceneObject? level, Vector3 at, float wanted)
+    /// <summary>
+    /// The speed to ride at with the traffic ahead: on, when the car will be clear of the rider's line while the rider
+    /// crosses its path; otherwise wait short of the path. A car waiting for the rider starts as the rider arrives,
+    /// and at speed the rider is across first.
+    /// </summary>
+    private float Traffic(SceneObject? level, Vector3 at, float speed, float wanted)
     {
         if (level is null) return wanted;
         foreach (var child in level.Transform.Children)
         {
             var car = child.Object;
-            if (car.Name != "Car") continue;
-            // A car that waits for the rider starts as the rider reaches it; at speed the rider is across first.
-            if (car.Get<Dropkick.Game.Behaviours.moveTween>() is { permissionType: Dropkick.Game.Behaviours.permission.with, Started: false }) continue;
+            if (car.Name != "Car" || car.Get<Dropkick.Game.Behaviours.moveTween>() is not { } move) continue;
             var p = child.Position;
             float last = _lastX.TryGetValue(car, out var x) ? x : p.X;
             _lastX[car] = p.X;
             float ahead = p.Z - at.Z;
-            if (Environment.GetEnvironmentVariable("BOTTRACE") is not null && ahead > -2f && ahead < 16f) Console.Error.WriteLine($"TRACE car x={p.X:F1} last={last:F1} ahead={ahead:F1} rider={at.X:F1}");
-            if (ahead < -2f || ahead > 16f) continue;
-            // Too close to stop short of its path: ride on through.
-            if (ahead < 4f) return CruiseSpeed + 2f;
-            float dx = p.X - at.X;
-            float moving = p.X - last;
-            bool clear = MathF.Abs(dx) > 6.5f && (moving == 0f || MathF.Sign(moving) == MathF.Sign(dx));
+            if (ahead < -2f || ahead > 18f) continue;
+            if (move.permissionType == Dropkick.Game.Behaviours.permission.with && !move.Started)
+            {
+                // It starts as the rider comes near: arrive fast, to be across before it is.
+                if (ahead < 14f) return CruiseSpeed + 2f;
+                continue;
+            }
+            float reach = MathF.Abs(move.pos.X);
+            float carSpeed = 2f * reach / MathF.Max(move.timeTaken, 0.1f);
+            float direction = p.X > last ? 1f : p.X < last ? -1f : 0f;
+            bool pingPong = move.movement == Dropkick.Game.Behaviours.movementType.pinpong;
+            float enter = TimeToCover(ahead - 2f, speed), leave = TimeToCover(ahead + 2f, speed);
+            bool clear = true;
+            for (float t = enter; t <= leave + 1e-3f; t += 0.05f)
+                if (MathF.Abs(CarX(p.X, direction * carSpeed, reach, pingPong, t) - at.X) < 3.4f) { clear = false; break; }
             if (clear) continue;
-            // Close to the crossing line: the car must be moving away and past the rider.
-            bool goingAway = moving != 0f && MathF.Sign(moving) == MathF.Sign(dx) && MathF.Abs(dx) > 3.5f;
-            if (goingAway) continue;
-            if (ahead > 12f) return MathF.Min(wanted, 5f);
-            return ahead > 6f ? 1.5f : 0f;
+            if (ahead < 6f && speed > 4f) return CruiseSpeed + 2f;
+            return ahead > 12f ? MathF.Min(wanted, 5f) : ahead > 6f ? 1.5f : 0f;
         }
         return wanted;
+    }
+
+    /// <summary>Seconds to ride <paramref name="distance"/> from <paramref name="speed"/>, speeding up as the board does.</summary>
+    private static float TimeToCover(float distance, float speed)
+    {
+        if (distance <= 0f) return 0f;
+        const float accel = 6f;
+        speed = MathF.Min(speed, CruiseSpeed);
+        float t = (-speed + MathF.Sqrt(speed * speed + 2f * accel * distance)) / accel;
+        float reachCruise = (CruiseSpeed - speed) / accel;
+        if (t <= reachCruise) return t;
+        float covered = speed * reachCruise + 0.5f * accel * reachCruise * reachCruise;
+        return reachCruise + (distance - covered) / CruiseSpeed;
+    }
+
+    /// <summary>Where a car crossing between −reach and +reach will be after <paramref name="t"/> seconds.</summary>
+    private static float CarX(float x, float velocity, float reach, bool pingPong, float t)
+    {
+        float next = x + velocity * t;
+        if (!pingPong) return Math.Clamp(next, -reach, reach);
+        float span = 4f * reach;
+        float u = ((next + reach) % span + span) % span;
+        return u <= 2f * reach ? u - reach : 3f * reach - u;
+    }
+
+    /// <summary>
+    /// The side (−1 or +1) a car waiting for the rider stands on, within 20 m ahead: the rider crosses on the far
+    /// side, where the car starts later and arrives later.
+    /// </summary>
+    private static float? WaitingCar(SceneObject? level, Vector3 at)
+    {
+        if (level is null) return null;
+        foreach (var child in level.Transform.Children)
+            if (child.Object.Name == "Car" && child.Position.Z - at.Z is > 0f and < 20f
+                && child.Object.Get<Dropkick.Game.Behaviours.moveTween>() is { permissionType: Dropkick.Game.Behaviours.permission.with, Started: false })
+                return MathF.Sign(child.Position.X);
+        return null;
+    }
+
+    /// <summary>Open water within 25 m: the rider takes it at speed.</summary>
+    private static bool WaterAhead(SceneObject? level, Vector3 at)
+    {
+        if (level is null) return false;
+        foreach (var child in level.Transform.Children)
+            if (child.Object.Name == "Water" && child.Position.Z - at.Z is > 0f and < 25f) return true;
+        return false;
     }
 
     /// <summary>To lose: the nearest hurdle or car ahead.</summary>

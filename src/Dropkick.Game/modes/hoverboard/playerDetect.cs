@@ -51,7 +51,6 @@ public sealed class playerDetect : Behaviour
         if (speed > CrashSpeed && tag != "runningCar" && tag != "water")
         {
             if (tag == "Ground" || decided || once) return;
-            Runtime.Log.Info($"DBG crash {obj.Name} {tag} {speed} at {Transform.Position}");
             Count(gm);
             if (gm.GameChances < 2)
             {
@@ -64,7 +63,6 @@ public sealed class playerDetect : Behaviour
 
         if (tag != "runningCar" && tag != "water") return;
         if (decided || once) return;
-        Runtime.Log.Info($"DBG hit {obj.Name} {tag} {speed}");
         Count(gm);
         if (gm.GameChances >= 2)
         {
