@@ -44,7 +44,7 @@ public sealed class SwipeTests
     [Fact]
     public void Letting_go_before_the_threshold_starts_afresh()
     {
-        // 45 px then released: nothing, and the next press measures from its own start.
+        // Let go at 30 px: nothing, though the pointer goes on past 50 px without being pressed again.
         Assert.Equal(0, Drag(new Vector2(0, 60), release: true).swipes);
     }
 }

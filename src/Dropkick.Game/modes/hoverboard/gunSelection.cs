@@ -52,7 +52,9 @@ public sealed class gunSelection : Behaviour
         if (gameConstants.playBgSound && Runtime.Find("bgSound")?.Get<AudioSource>() is { } music)
             music.Volume = Prefs.GetFloat(gameConstants.gameVolume);
         entry = false;
-        btnLCheck = false;
+        // The screen opens at board 0, where there is no step back: the back arrow is also switched off, but a key
+        // or a direct call must not take the carousel below its first board.
+        btnLCheck = true;
         btnRCheck = false;
         SetInteractable("rightBtn", false);
         unlockBtn?.SetActive(false);
