@@ -46,7 +46,7 @@ internal static class CourseHud
         var boards = new SceneObject[2];
         for (int i = 0; i < 2; i++)
         {
-            var life = UiObjects.Box(hud.Transform, $"Chance{i}", new Vector2(1, 1), new Vector2(-300 - i * 100, -100), new Vector2(84, 84));
+            var life = UiObjects.Box(hud.Transform, $"Chance{i}", new Vector2(1, 1), new Vector2(-100 - i * 100, -235), new Vector2(84, 84));
             UiObjects.Icon(life, IconKind.Star, Palette.Gold);
             boards[i] = life.Object;
         }
