@@ -21,9 +21,7 @@ internal static class CourseBuilder
     public const float HurdleHeight = 0.8f;
     public const float WaterTop = -0.7f;
 
-    public sealed record Built(SceneObject Gates, SceneObject Kerbs, SceneObject? Terrain, float End);
-
-    public static Built Build(Transform level, CourseLevel data, SceneObject? terrain)
+    public static void Build(Transform level, CourseLevel data, SceneObject? terrain)
     {
         float end = data.Length + 12f;
         var gaps = data.Water.Concat(data.Drops).Concat(data.Platforms).OrderBy(s => s.Z).ToArray();
@@ -48,7 +46,7 @@ internal static class CourseBuilder
             Solid(level, "Hurdle", new Vector3(h.X, HurdleHeight / 2, h.Z), new Vector3(h.Width, HurdleHeight, 0.5f), Hurdle, SceneObject.DefaultTag);
         for (int i = 0; i < data.Cars.Count; i++) Car(level, data.Cars[i], CarPaint[i % CarPaint.Length]);
 
-        var gates = Gates(level, data.Gates);
+        Gates(level, data.Gates);
         if (data.Hint > 0f) Zone(level, "JumpHint", new Vector3(0, 2.5f, data.Hint), new Vector3(2 * CourseTable.HalfWidth, 5f, 0.4f), "Ground").Add<swipeUpTutorial>();
 
         if (data.Kerbs > 0f)
@@ -62,7 +60,6 @@ internal static class CourseBuilder
                 if (kerb.Position.Z + kerb.Object.Get<BoxCollider>()!.Size.Z / 2 > data.Kerbs && kerb.ChildCount > 0)
                     kerb.GetChild(0).Object.Get<MeshRenderer>()!.SharedMaterial = KerbRed;
         }
-        return new Built(gates, kerbs, terrain, end);
     }
 
     private static void RoadPiece(Transform road, Transform kerbs, float z0, float z1)
@@ -157,7 +154,7 @@ internal static class CourseBuilder
         });
     }
 
-    private static SceneObject Gates(Transform level, IReadOnlyList<GatePlacement> gates)
+    private static void Gates(Transform level, IReadOnlyList<GatePlacement> gates)
     {
         var parent = SceneOf(level).CreateObject("Gates", level);
         for (int i = 0; i < gates.Count; i++)
@@ -190,6 +187,5 @@ internal static class CourseBuilder
             gate.Add<countPoints>();
             gate.SetActive(i == 0);
         }
-        return parent;
     }
 }
