@@ -110,10 +110,10 @@ public sealed class CourseBot
         Vector3 target;
         float wanted = CruiseSpeed;
         bool jump = false;
-        if (_goal == AutoplayGoal.Lose) (target, wanted) = (Obstacle(level, at) ?? NextGate(runtime, at), 14f);
+        if (_goal == AutoplayGoal.Lose) (target, wanted) = (Obstacle(level, at) ?? NextGate(level, at), 14f);
         else
         {
-            target = NextGate(runtime, at);
+            target = NextGate(level, at);
             if (WaitingCar(level, at) is { } side) target.X = -side * 3f;
             jump = JumpAhead(level, at, speed);
             wanted = Traffic(level, at, speed, WaterAhead(level, at) ? 12f : wanted);
@@ -138,8 +138,14 @@ public sealed class CourseBot
         return frame;
     }
 
-    private static Vector3 NextGate(Runtime runtime, Vector3 at) =>
-        runtime.FindBehaviour<countPoints>() is { } gate ? gate.Transform.Position : at + new Vector3(0, 0, 20);
+    /// <summary>The gate to pass next: the one gate of the level that is on.</summary>
+    private static Vector3 NextGate(SceneObject? level, Vector3 at)
+    {
+        if (level?.Transform.Find("Gates") is { } gates)
+            for (int i = 0; i < gates.ChildCount; i++)
+                if (gates.GetChild(i).Object.ActiveSelf) return gates.GetChild(i).Position;
+        return at + new Vector3(0, 0, 20);
+    }
 
     /// <summary>A hurdle or open water just ahead on the line the rider is taking.</summary>
     private static bool JumpAhead(SceneObject? level, Vector3 at, float speed)

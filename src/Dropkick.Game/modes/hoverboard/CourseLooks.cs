@@ -113,5 +113,6 @@ internal static class CourseLooks
         });
         fan.Add(new AnimationController { Graph = SpectatorGraph, Rig = rig });
         fan.Add<publicDetect>();
+        fan.Add<AnimateNearRider>();
     }
 }
