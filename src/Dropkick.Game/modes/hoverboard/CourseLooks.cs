@@ -82,7 +82,7 @@ internal static class CourseLooks
         CourseKit.Zone(root, "Depths", new Vector3(0, -9f, end / 2), new Vector3(400f, 2f, end + 400f), "water").Add<waterGameOver>();
 
         int n = 0;
-        for (float z = 18f; z < level.Length; z += 26f, n++)
+        for (float z = 18f; z < level.Length; z += 40f, n++)
             Spectator(scene, root, new Vector3((n % 2 == 0 ? -1 : 1) * (CourseTable.HalfWidth + 2.2f), 0.5f, z), n);
         return terrain;
     }
