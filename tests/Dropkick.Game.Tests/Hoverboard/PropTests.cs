@@ -43,6 +43,22 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void The_board_offer_of_course_4_shows_at_the_finish_and_a_tap_puts_it_away()
+    {
+        using var game = CoursePlay.Start(4);
+        var banner = game.Object("OfferBlaze").Transform.GetChild(0).Object;
+        game.Frames(2);
+        Assert.False(banner.ActiveSelf);
+        game.Object("FinishPoint").SetActive(true);
+        game.Frames(2);
+        Assert.True(banner.ActiveSelf);
+        Assert.False(game.Object("OfferPhantom").Transform.GetChild(0).Object.ActiveSelf);
+        game.Object("OfferBlaze").Get<Dropkick.Game.Modes.Hoverboard.ShownWhileEnabled>()!.dismiss();
+        game.Frames(2);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_report_names_the_course_level_and_the_gates_passed()
     {
         using var game = CoursePlay.Start(5);

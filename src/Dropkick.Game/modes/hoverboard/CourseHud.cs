@@ -75,12 +75,12 @@ internal static class CourseHud
         var holder = UiObjects.Box(parent, name, new Vector2(0.5f, 1), new Vector2(0, -470), new Vector2(900, 200));
         var anim = holder.Object.Add(new AnimationController());
         anim.Enabled = false;
-        holder.Object.Add(new ShownWhileEnabled { controller = anim });
+        var shown = holder.Object.Add(new ShownWhileEnabled { controller = anim });
         var rect = UiObjects.Fill(holder.Transform, "Banner");
         var back = UiObjects.Image(rect, Palette.GoldDark, 50);
         back.OutlineWidth = 6;
         back.OutlineColor = Palette.White;
-        back.RaycastTarget = false;
+        rect.Object.Add<Button>().Bind(shown, nameof(ShownWhileEnabled.dismiss));
         UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 30, 10, 30, 10), text, 52, Palette.White).ShrinkToFit = true;
         rect.Object.Add<ScaleIn>();
         return anim;
