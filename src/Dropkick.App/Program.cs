@@ -45,7 +45,7 @@ static int Run(AppOptions options)
     {
         if (!options.Headless) return WindowRun.Run(runtime, options);
         var host = new HeadlessHost(runtime, options.Fps);
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Dropkick.App.Bot.MatchBot(options.Autoplay, options.Seed ?? 1);
+        var bot = Dropkick.App.Bot.Autoplay.For(options, options.Seed ?? 1);
         int frames = bot is null
             ? host.Run(options.Frames, stopWhen: null, input: null)
             : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));

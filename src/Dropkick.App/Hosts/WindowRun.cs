@@ -27,7 +27,7 @@ public static class WindowRun
             audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
         };
         host.FrameDrawn += () => audio?.Update();
-        var bot = options.Autoplay == AutoplayGoal.None ? null : new Bot.MatchBot(options.Autoplay, options.Seed ?? Random.Shared.Next());
+        var bot = Bot.Autoplay.For(options, options.Seed ?? Random.Shared.Next());
         if (bot is not null)
         {
             host.InputSource = () => bot.Next(runtime);

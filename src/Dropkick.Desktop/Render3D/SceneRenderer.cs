@@ -45,11 +45,8 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A sort through an IComparer wraps it in a new delegate every call; one kept delegate sorts without allocating.
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Draws sky and scene into the viewport (window pixels, origin top-left). Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Runtime runtime, int x, int y, int width, int height, int windowHeight)
@@ -189,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
             var p = SpaceMirror.Point(list[i].Transform.Position);
             _sorted[n++] = new TransparentItem { Renderer = list[i], Distance = Vector3.DistanceSquared(p, view.Eye) };
         }
-        Array.Sort(_sorted, 0, n, FarthestFirst.Instance);
+        _sorted.AsSpan(0, n).Sort(FarthestFirst);
         for (int i = 0; i < n; i++)
         {
             var r = _sorted[i].Renderer;

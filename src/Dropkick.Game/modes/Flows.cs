@@ -22,7 +22,7 @@ public static class Flows
     /// <summary>The modes screen on its own, as the main menu opens it.</summary>
     public static readonly GameFlow ModesHub = new("modes", "MODES", [ModesScreen]);
 
-    public static readonly GameFlow Hoverboard = ComingSoon("hoverboard", "HOVERBOARD");
+    public static readonly GameFlow Hoverboard = Modes.Hoverboard.HoverboardFlow.Create(ModesScreen);
     public static readonly GameFlow Car = ComingSoon("car", "CAR RACE");
     public static readonly GameFlow Bike = ComingSoon("bike", "BIKE RACE");
     public static readonly GameFlow SnowBike = ComingSoon("snowbike", "SNOW BIKE");

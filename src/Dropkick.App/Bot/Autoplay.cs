@@ -1,0 +1,40 @@
+using Dropkick.Game.Modes.Hoverboard;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
+
+namespace Dropkick.App.Bot;
+
+/// <summary>The bot a run plays with: the course's for the hoverboard mode, the match's for the rest.</summary>
+internal sealed class Autoplay
+{
+    private readonly Func<bool> _finished;
+    private readonly Func<Runtime, InputFrame> _next;
+    private readonly Func<IEnumerable<KeyValuePair<string, object>>>? _report;
+
+    private Autoplay(Func<bool> finished, Func<Runtime, InputFrame> next, Func<IEnumerable<KeyValuePair<string, object>>>? report = null)
+    {
+        _finished = finished;
+        _next = next;
+        _report = report;
+    }
+
+    public bool Finished => _finished();
+
+    public InputFrame Next(Runtime runtime) => _next(runtime);
+
+    /// <summary>Keys the bot adds to the report line (tries, why it could not reach its goal).</summary>
+    public IEnumerable<KeyValuePair<string, object>> ReportFields() => _report?.Invoke() ?? [];
+
+    /// <summary>The bot the command line asked for, seeded with <paramref name="seed"/>; null without --autoplay.</summary>
+    public static Autoplay? For(AppOptions options, int seed)
+    {
+        if (options.Autoplay == AutoplayGoal.None) return null;
+        if (options.Mode == HoverboardFlow.Id)
+        {
+            var course = new CourseBot(options.Autoplay);
+            return new Autoplay(() => course.Finished, course.Next);
+        }
+        var match = new MatchBot(options.Autoplay, seed);
+        return new Autoplay(() => match.Finished, match.Next, match.ReportFields);
+    }
+}
