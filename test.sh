@@ -130,6 +130,11 @@ won=$(cat "$data"/newcomer*.line | python3 -c 'import json,sys; print(sum(json.l
 echo "autoplay newcomer, level 1: $won of 10 seeds won within three tries"
 [ "$won" -ge 9 ] || { echo "expected at least 9 of 10"; exit 1; }
 
+echo "== the bot rides the hoverboard course headless"
+play win course 'mode == "hoverboard" and outcome == "won" and courseLevel == 1 and gatesPassed == gates and Level == 2' --mode hoverboard --scene 2 --level 1
+play lose course 'mode == "hoverboard" and outcome == "lost" and crashes == 2 and Level == 1' --mode hoverboard --scene 2 --level 1
+play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mode hoverboard --scene 0
+
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")

@@ -43,9 +43,11 @@ public class AppRunTests
     }
 
     [Theory]
-    [InlineData("\"tacklers\": [", "\"tacklers\": [null, ")]
-    [InlineData("\"levels\": [", "\"levels\": [null, ")]
-    public void A_damaged_level_table_stops_the_start_with_the_plain_message(string part, string damaged)
+    [InlineData("levels.json", "\"tacklers\": [", "\"tacklers\": [null, ", "is empty")]
+    [InlineData("levels.json", "\"levels\": [", "\"levels\": [null, ", "is empty")]
+    // A sibling mode's table is checked too, whichever mode is started: the menu leads to all of them.
+    [InlineData("course-levels.json", "\"levels\": [", "\"levels\": [null, ", "course-levels.json")]
+    public void A_damaged_level_table_stops_the_start_with_the_plain_message(string tableFile, string part, string damaged, string reason)
     {
         using var copy = new TempDirectory();
         // The game's files without the window library, which a headless start does not load.
@@ -54,7 +56,7 @@ public class AppRunTests
         Directory.CreateDirectory(Path.Combine(copy.Path, "assets"));
         foreach (var file in Directory.EnumerateFiles(Path.Combine(AppProcess.Directory, "assets")))
             File.Copy(file, Path.Combine(copy.Path, "assets", Path.GetFileName(file)));
-        var table = Path.Combine(copy.Path, "assets", "levels.json");
+        var table = Path.Combine(copy.Path, "assets", tableFile);
         var text = File.ReadAllText(table);
         int at = text.IndexOf(part, StringComparison.Ordinal);
         File.WriteAllText(table, text[..at] + damaged + text[(at + part.Length)..]);
@@ -62,7 +64,7 @@ public class AppRunTests
         var exit = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(copy.Path, "data")], directory: copy.Path);
         Assert.Equal(1, exit.Code);
         Assert.Contains("dropkick: the game's files are damaged", exit.Error);
-        Assert.Contains("is empty", exit.Error);
+        Assert.Contains(reason, exit.Error);
         Assert.DoesNotContain("   at ", exit.Error);
     }
 }
