@@ -138,6 +138,30 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void Enter_on_the_modes_screen_opens_the_course_s_board_selection_whose_back_step_returns_to_the_modes_screen()
+    {
+        using var game = new GameRuntime(prepare: r => gameConstants.setPrivacy(2));
+        game.Frames(2);
+        game.Frames(1, new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.M] });
+        game.Frames(3);
+        Assert.Equal("modes", game.Scene.Name);
+        game.Frames(1, new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Enter] });
+        game.Frames(3);
+        var director = FlowDirector.Of(game.Runtime)!;
+        Assert.Equal(Flows.Hoverboard, director.Active);
+        Assert.Equal(1, SceneSteps.ActiveIndex(game.Runtime));
+
+        gameConstants.loadPreviousScene(SceneSteps.ActiveIndex(game.Runtime));
+        game.Frames(3);
+        Assert.Equal("modes", game.Scene.Name);
+        Assert.Equal(Flows.Hoverboard, director.Active);
+        gameConstants.loadSpecificScene(0);
+        game.Frames(3);
+        Assert.Equal("menu", game.Scene.Name);
+        Assert.Equal(Flows.Rugby, director.Active);
+    }
+
+    [Fact]
     public void Every_button_of_every_scene_of_every_mode_is_bound_to_an_operation_that_exists()
     {
         using var game = new GameRuntime(prepare: r => gameConstants.setPrivacy(2));

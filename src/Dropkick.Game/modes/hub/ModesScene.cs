@@ -36,17 +36,25 @@ public static class ModesScene
 
         var panel = Panel(root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(1000, 1290));
         var modes = Flows.Siblings;
+        bool keyGiven = false;
         for (int i = 0; i < modes.Count; i++)
         {
             int row = i / 2, column = i % 2;
             bool lone = i == modes.Count - 1 && modes.Count % 2 == 1;
             float x = lone ? 0 : (column == 0 ? -1 : 1) * (TileWidth + Gap) / 2;
             float y = -110 - TileHeight / 2 - row * (TileHeight + Gap);
-            Tile(panel.Transform, menu, i, modes[i], new Vector2(x, y));
+            var tile = Tile(panel.Transform, menu, i, modes[i], new Vector2(x, y));
+            // Space, Enter and the gamepad's A choose the first mode that can be played; its tile is lit to say so.
+            if (modes[i].Available && !keyGiven)
+            {
+                tile.Object.Add<KeyShortcut>();
+                tile.Object.Add(new Effects.Pulse { amount = 0.03f });
+                keyGiven = true;
+            }
         }
     }
 
-    private static void Tile(Transform panel, ModesMenu menu, int index, GameFlow flow, Vector2 at)
+    private static Button Tile(Transform panel, ModesMenu menu, int index, GameFlow flow, Vector2 at)
     {
         var rect = UiObjects.Box(panel, "Mode " + flow.Id, new Vector2(0.5f, 1), at, new Vector2(TileWidth, TileHeight));
         var face = UiObjects.Image(rect, flow.Available ? Gold : NavyLight, 44);
@@ -63,5 +71,6 @@ public static class ModesScene
         note.ShrinkToFit = true;
         if (!flow.Available)
             UiObjects.Icon(UiObjects.Box(rect.Transform, "Lock", new Vector2(1, 1), new Vector2(-48, -48), new Vector2(56, 56)), IconKind.Lock, Gold);
+        return button;
     }
 }
