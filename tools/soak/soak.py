@@ -3,7 +3,8 @@
 
     tools/soak/soak.py [--seeds 20] [--kills 300] [--jobs N]
 
-Plays every level with every bot (win, lose, catch, newcomer) over the seeds, each in its own process and data
+Plays every level of every mode with each of its bots (the match's win, lose, catch and newcomer; the course's win
+and lose) over the seeds, each in its own process and data
 directory, and checks: the process exits 0 with a report line, nothing was logged as an exception, every win-bot
 play is won, every lose-bot play is lost, a catch-bot play is lost or says why it could not be. Then it starts
 bot plays and kills them at random moments (SIGKILL), several times on one data directory, and checks after each
@@ -21,17 +22,21 @@ EXPECT = {
 }
 
 
-def play(goal, level, seed, root):
-    data = os.path.join(root, f"{goal}-{level}-{seed}")
-    run = subprocess.run([APP, "--headless", "--scene", "2", "--level", str(level), "--autoplay", goal, "--seed", str(seed),
-                          "--data-dir", data], capture_output=True, text=True)
+# Each mode with a bot: its bots and its number of levels.
+MODES = {"rugby": (list(EXPECT), 25), "hoverboard": (["win", "lose"], 8)}
+
+
+def play(mode, goal, level, seed, root):
+    data = os.path.join(root, f"{mode}-{goal}-{level}-{seed}")
+    run = subprocess.run([APP, "--headless", "--mode", mode, "--scene", "2", "--level", str(level), "--autoplay", goal,
+                          "--seed", str(seed), "--data-dir", data], capture_output=True, text=True)
     problems = []
     if run.returncode != 0:
         problems.append(f"exit {run.returncode}: {run.stderr.strip()[-300:]}")
     try:
         report = json.loads(run.stdout.strip().splitlines()[-1])
     except (IndexError, json.JSONDecodeError):
-        return goal, level, seed, None, problems + ["no report line"]
+        return mode, goal, level, seed, None, problems + ["no report line"]
     if not EXPECT[goal](report):
         problems.append(f"unexpected result {report}")
     log = os.path.join(data, "dropkick.log")
@@ -40,7 +45,7 @@ def play(goal, level, seed, root):
             bad = [l.strip() for l in f if "Exception" in l]
         if bad:
             problems.append("logged: " + bad[0][:300])
-    return goal, level, seed, report, problems
+    return mode, goal, level, seed, report, problems
 
 
 def kill_round(index, root, rounds):
@@ -80,15 +85,18 @@ def main():
     a = p.parse_args()
     failures = []
     with tempfile.TemporaryDirectory() as root:
-        plays = [(g, l, s) for g in EXPECT for l in range(1, 26) for s in range(1, a.seeds + 1)]
+        plays = [(m, g, l, s) for m, (goals, levels) in MODES.items() for g in goals for l in range(1, levels + 1)
+                 for s in range(1, a.seeds + 1)]
         started = time.time()
         with concurrent.futures.ThreadPoolExecutor(a.jobs) as pool:
             results = list(pool.map(lambda t: play(*t, root), plays))
-        for goal, level, seed, _, problems in results:
-            failures += [f"{goal} level {level} seed {seed}: {x}" for x in problems]
-        won = sum(1 for g, _, _, r, _ in results if g == "win" and r and r["outcome"] == "won")
-        print(f"{len(plays)} plays in {time.time() - started:.0f} s; win bot won {won} of {25 * a.seeds}; "
-              f"{len(failures)} problems")
+        for mode, goal, level, seed, _, problems in results:
+            failures += [f"{mode} {goal} level {level} seed {seed}: {x}" for x in problems]
+        for mode in MODES:
+            wins = [r for m, g, _, _, r, _ in results if m == mode and g == "win"]
+            won = sum(1 for r in wins if r and r["outcome"] == "won")
+            print(f"{mode}: the win bot won {won} of {len(wins)}")
+        print(f"{len(plays)} plays in {time.time() - started:.0f} s; {len(failures)} problems")
         rounds = 10
         started = time.time()
         with concurrent.futures.ThreadPoolExecutor(a.jobs) as pool:
