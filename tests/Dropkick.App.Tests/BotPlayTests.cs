@@ -100,7 +100,7 @@ public class BotPlayTests
     {
         // A hard level for a first-time player (with the present levels it loses all three); whatever the levels, a
         // run ends at its first win or after its third loss.
-        var played = Play("newcomer", 12, seed: 1);
+        var played = Play("newcomer", 21, seed: 1);
         Assert.InRange(played.Tries ?? 0, 1, 3);
         Assert.True(played.Outcome == "won" || played.Tries == 3, played.Line);
     }

@@ -52,7 +52,9 @@ public class MatchCameraTests
     {
         var match = run.Match();
         match.TapToPlay();
-        // The follow camera settles behind the runner as it does on the way to the zone.
+        // The running-stage tacklers are taken out: on the later levels one would reach the runner standing at the
+        // start while the follow camera settles behind him as it does on the way to the zone.
+        foreach (var t in run.RunningTacklers()) t.Object.SetActive(false);
         run.GameSeconds(4.5f);
         var zone = match.CurrentLevelObject!.Transform.Find("KickZone")!;
         var body = match.Runner!.Get<Body>()!;
