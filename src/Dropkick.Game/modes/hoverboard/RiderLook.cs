@@ -69,6 +69,7 @@ public static class RiderLook
             ShirtColor = look.Glow, ShortsColor = Color.FromHex("#1B1F3B"), SocksColor = look.Deck,
             SkinTone = FigureLook.SkinTones[1], Headwear = Headwear.Cap, HeadwearColor = look.Deck, Scale = 0.9f,
         });
+        figure.Add<RiderPose>();
         return figure.Add(new AnimationController { Graph = RiderGraph, Rig = rig });
     }
 }
