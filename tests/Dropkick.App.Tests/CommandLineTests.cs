@@ -40,6 +40,7 @@ public class CommandLineTests
         { ["--autoplay"], "Required argument missing for option: '--autoplay'" },
         { ["--autoplay", "sideways"], "Argument 'sideways' not recognized" },
         { ["--mode", "prison"], "the prison mode is not available yet" },
+        { ["--mode", "hoverboard", "--level", "9"], "--level must be from 1 to 8" },
         { ["--mode", "cricket", "--headless"], "--mode 'cricket' is not a mode of the game" },
         { ["--scene", "3"], "the engine's showcase is --mode showcase" },
         { ["--mode", "showcase", "--scene", "1"], "there is no scene 1 in the showcase mode" },

@@ -3,7 +3,7 @@ using Dropkick.Game.Scenes;
 namespace Dropkick.Game.Modes;
 
 /// <summary>
-/// Every mode of the game. The rugby game keeps the build indices it has always had (menu 0, shop 1, match 2),
+/// Every mode of the game, each defined by the flow file in its own folder. The rugby game keeps the build indices it has always had (menu 0, shop 1, match 2),
 /// which saves, tests and the command line rely on; every other mode starts at the modes screen, so that a back
 /// step from its first screen returns there. A mode that is not built yet is listed with the modes screen alone.
 /// </summary>
@@ -12,12 +12,7 @@ public static class Flows
     private static readonly FlowScene Menu = new("menu", MenuScene.Build);
     private static readonly FlowScene ModesScreen = new("modes", Modes.Hub.ModesScene.Build);
 
-    public static readonly GameFlow Rugby = new("rugby", "RUGBY",
-        [Menu, new("shop", ShopScene.Build), new("match", Scenes.Match.MatchScene.Build)])
-    {
-        CheckData = () => _ = LevelTable.Bundled,
-        LevelCount = () => LevelTable.Bundled.Count,
-    };
+    public static readonly GameFlow Rugby = Modes.Rugby.RugbyFlow.Create(Menu);
 
     /// <summary>The modes screen on its own, as the main menu opens it.</summary>
     public static readonly GameFlow ModesHub = new("modes", "MODES", [ModesScreen]);
@@ -31,7 +26,7 @@ public static class Flows
     public static readonly GameFlow Hunt = ComingSoon("hunt", "TARGET HUNT");
 
     /// <summary>The engine's showcase: figures, clips, physics and navigation, outside the game's menus.</summary>
-    public static readonly GameFlow Showcase = new("showcase", "SHOWCASE", [new("showcase", ShowcaseScene.Build)]);
+    public static readonly GameFlow Showcase = Modes.Showcase.ShowcaseFlow.Create();
 
     /// <summary>In build-list order: the rugby game first, so its indices stay 0, 1, 2.</summary>
     public static readonly IReadOnlyList<GameFlow> All = [Rugby, ModesHub, Hoverboard, Car, Bike, SnowBike, Horse, Prison, Hunt, Showcase];

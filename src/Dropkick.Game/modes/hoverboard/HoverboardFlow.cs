@@ -12,6 +12,7 @@ public static class HoverboardFlow
             progressScope: Id)
         {
             CheckData = () => _ = CourseTable.Bundled,
+            LevelCount = () => CourseTable.Bundled.Count,
             Report = AddReport,
         };
 
