@@ -8,7 +8,9 @@ namespace Dropkick.App;
 /// <summary>The one JSON line a run prints at exit: where it ended, the last match's outcome and the stored progress.</summary>
 public static class Report
 {
-    public static string Json(Runtime runtime, int frames, FrameSummary? bench)
+    /// <param name="baseline">The window's figures against its reference frames.</param>
+    /// <param name="realtimeMultiple">Game seconds per wall second of the frames run (headless).</param>
+    public static string Json(Runtime runtime, int frames, FrameSummary? bench, BaselineFigures? baseline = null, double? realtimeMultiple = null)
     {
         var outcome = GameSession.Of(runtime).LastOutcome switch
         {
@@ -35,6 +37,19 @@ public static class Report
             fields["maxMs"] = Math.Round(b.MaxMs, 3);
             fields["bytesPerFrame"] = Math.Round(b.BytesPerFrame, 1);
         }
+        if (baseline is { } f)
+        {
+            fields["meanVsBaseline"] = Math.Round(f.MeanVsBaseline, 3);
+            fields["p99VsBaseline"] = Math.Round(f.P99VsBaseline, 3);
+            fields["meanVsClear"] = Math.Round(f.MeanVsClear, 3);
+            fields["baselineMeanMs"] = Math.Round(f.Cubes.MeanMs, 3);
+            fields["clearMeanMs"] = Math.Round(f.Clear.MeanMs, 3);
+            if (f.DrawCalls is { } calls) fields["drawCalls"] = Math.Round(calls, 1);
+            if (f.DrawCallsMax is { } most) fields["drawCallsMax"] = most;
+            if (f.FragmentsPerPixel is { } fpp) fields["fragmentsPerPixel"] = Math.Round(fpp, 2);
+            if (f.BaselineFragmentsPerPixel is { } bfpp) fields["baselineFragmentsPerPixel"] = Math.Round(bfpp, 2);
+        }
+        if (realtimeMultiple is { } rt) fields["realtimeMultiple"] = Math.Round(rt, 1);
         return JsonSerializer.Serialize(fields);
     }
 }

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _scene = new();
     private bool _open;
     private string? _requestedShot;
+    private BaselineBench? _baseline;
 
     public DesktopHost(Runtime runtime, DesktopOptions? options = null)
     {
@@ -44,6 +45,9 @@ public sealed class DesktopHost : IDisposable
     public ViewportRect Viewport { get; private set; }
     public long FramesRun { get; private set; }
 
+    /// <summary>The game's frames against the reference frames, when <see cref="DesktopOptions.Baseline"/> is on.</summary>
+    public BaselineFigures? Baseline { get; private set; }
+
     /// <summary>Opens the window; <see cref="Run"/> does this itself when needed.</summary>
     public void Open()
     {
@@ -60,6 +64,8 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameRate();
         UpdateViewport();
         Opened?.Invoke();
+        // Made last: the reference runtime's set-up frame leaves it the thread's current one until the game's next frame.
+        if (_options.Baseline) _baseline = new BaselineBench();
     }
 
     /// <summary>Runs frames until the window closes, the game asks to quit or the frame limit is reached; then quits the runtime and closes.</summary>
@@ -88,10 +94,13 @@ public sealed class DesktopHost : IDisposable
 
             bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
             Raylib.BeginDrawing();
+            _baseline?.BeginGameFrame();
             DrawFrame();
             if (lastFrame && _options.ScreenshotPath is { } path) { Capture(path); captured = true; }
             if (_requestedShot is { } requested) { Capture(requested); _requestedShot = null; }
+            _baseline?.EndGameDrawing();
             Raylib.EndDrawing();
+            _baseline?.EndGameFrame(steady: FramesRun > Stats.WarmUpFrames);
 
             _runtime.EndFrame();
             FrameDrawn?.Invoke();
@@ -99,7 +108,15 @@ public sealed class DesktopHost : IDisposable
             // The interval ending this frame started at the previous frame's start, so it includes drawing and presenting.
             if (FramesRun > 1) Stats.Record(frameMs, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             if (lastFrame) break;
+            if (_baseline is not null)
+            {
+                double before = clock.Elapsed.TotalSeconds;
+                _baseline.MaybeRun(Viewport);
+                // The reference frames are not the game's: their time is taken out of its frame interval.
+                last += clock.Elapsed.TotalSeconds - before;
+            }
         }
+        if (_baseline is not null) Baseline = _baseline.Figures(Stats.Summarise());
 
         if (!captured && _options.ScreenshotPath is { } shot && !Raylib.WindowShouldClose())
         {
@@ -165,6 +182,8 @@ public sealed class DesktopHost : IDisposable
         foreach (var overlay in Overlays) (overlay as IDisposable)?.Dispose();
         Overlays.Clear();
         _scene.Dispose();
+        _baseline?.Dispose();
+        _baseline = null;
         Raylib.CloseWindow();
         _open = false;
     }
