@@ -160,8 +160,7 @@ public sealed class MatchBot
         Vector2 want;
         if (_goal == AutoplayGoal.Catch)
         {
-            var nearest = tacklers.Where(t => t.Object.ActiveInHierarchy)
-                .OrderBy(t => Vector2.Distance(Flat(t.Position), flatRunner)).FirstOrDefault();
+            var nearest = Nearest(tacklers, flatRunner);
             want = nearest is null ? new Vector2(0, -1) : Flat(nearest.Position) - flatRunner;
         }
         else
@@ -169,8 +168,9 @@ public sealed class MatchBot
             var zone = match.CurrentLevelObject?.Transform.Find("KickZone");
             var target = zone is null ? new Vector2(0, LevelTable.TryLineZ + 15f) : Flat(zone.Position);
             want = Vector2.Normalize(target - flatRunner);
-            foreach (var t in tacklers)
+            for (int i = 0; i < tacklers.Count; i++)
             {
+                var t = tacklers[i];
                 if (!t.Object.ActiveInHierarchy) continue;
                 var away = flatRunner - Flat(t.Position);
                 float d = away.Length();
@@ -189,4 +189,19 @@ public sealed class MatchBot
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // Indexed loops: the bot runs every frame of a bench, which counts what it allocates.
+    private static Transform? Nearest(IReadOnlyList<Transform> tacklers, Vector2 from)
+    {
+        Transform? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < tacklers.Count; i++)
+        {
+            var t = tacklers[i];
+            if (!t.Object.ActiveInHierarchy) continue;
+            float d = Vector2.Distance(Flat(t.Position), from);
+            if (d < best) { best = d; nearest = t; }
+        }
+        return nearest;
+    }
 }
