@@ -156,7 +156,9 @@ public sealed class UiOverlayTests : IDisposable
             host.Opened += () =>
             {
                 GlProbe.Install();
-                host.Overlays.Add(new PainterOverlay(new UiPainter(GameFont(), log: _ => { })));
+                var painter = new UiPainter(GameFont(), log: _ => { });
+                painter.WaitForAtlas();
+                host.Overlays.Add(new PainterOverlay(painter));
                 before = GlProbe.DrawCalls;
             };
             host.FrameDrawn += () => { calls.Add(GlProbe.DrawCalls - before); before = GlProbe.DrawCalls; };

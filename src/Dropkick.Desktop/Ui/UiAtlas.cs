@@ -15,8 +15,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const float GlyphU = 8f;
 
     private const int Cell = 256;
-    private const int Width = 4096;
-    private const int MaxHeight = 8192;
+    // Small enough to build and mipmap quickly at start-up on a software renderer: the biggest glyph sheet (text
+    // over about 150 pixels) stays out and draws from its own texture.
+    private const int Width = 2048;
+    private const int MaxHeight = 4096;
 
     private readonly Dictionary<PlatformTexture, (int X, int Y, int Version)> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly (int X, int Y)?[] _sheets;
@@ -30,8 +32,20 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
-    /// <summary>Builds the atlas from the icon textures and the glyph sheets (any sheet that does not fit stays out).</summary>
-    public static UiAtlas Build(IReadOnlyList<PlatformTexture> icons, IReadOnlyList<Image> sheets)
+    /// <summary>The atlas's texels and mipmaps, put together off the window's thread and not yet on the GPU.</summary>
+    public sealed class Composed
+    {
+        internal byte* Data;
+        internal int Width, Height, Levels;
+        internal (int X, int Y)?[] Sheets = [];
+        internal List<(PlatformTexture Icon, int X, int Y)> Icons = new();
+    }
+
+    /// <summary>
+    /// Lays out the icon textures and the glyph sheets (any sheet that does not fit stays out) and fills in the
+    /// texels. Touches no GL state, so it may run on any thread.
+    /// </summary>
+    public static Composed Compose(IReadOnlyList<PlatformTexture> icons, IReadOnlyList<Image> sheets)
     {
         var blocks = new List<(int Index, int W, int H)>();
         for (int i = 0; i < icons.Count; i++)
@@ -55,7 +69,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
         var image = Raylib.GenImageColor(Width, height, new Color(0, 0, 0, 0));
         var sheetPlaces = new (int X, int Y)?[sheets.Count];
-        var atlasIcons = new List<(PlatformTexture, int, int)>();
+        var atlasIcons = new List<(PlatformTexture Icon, int X, int Y)>();
+        var cells = new List<(int X, int Y, int Size)>();
         foreach (var (index, (x, y)) in places)
         {
             if (index >= 0)
@@ -66,6 +81,7 @@ internal sealed unsafe class UiAtlas : IDisposable
                 int iy = y + (RoundUp(Math.Max(icon.Width, icon.Height) * 2) - icon.Height) / 2;
                 fixed (byte* p = icon.Pixels) Copy(image, p, icon.Width, icon.Height, ix, iy);
                 Extrude(image, ix, iy, icon.Width, icon.Height, x, y, RoundUp(Math.Max(icon.Width, icon.Height) * 2));
+                cells.Add((x, y, RoundUp(Math.Max(icon.Width, icon.Height) * 2)));
                 atlasIcons.Add((icon, ix, iy));
             }
             else
@@ -79,13 +95,31 @@ internal sealed unsafe class UiAtlas : IDisposable
             }
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
+        var composed = WithMipmaps(image, cells);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&texture);
+        composed.Sheets = sheetPlaces;
+        composed.Icons = atlasIcons;
+        return composed;
+    }
+
+    /// <summary>Frees a composed atlas that will not be used.</summary>
+    public static void Discard(Composed composed)
+    {
+        System.Runtime.InteropServices.NativeMemory.Free(composed.Data);
+        composed.Data = null;
+    }
+
+    /// <summary>Puts a composed atlas on the GPU (on the window's thread) and frees its texels.</summary>
+    public static UiAtlas Upload(Composed composed)
+    {
+        var image = new Image { Data = composed.Data, Width = composed.Width, Height = composed.Height, Mipmaps = composed.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        System.Runtime.InteropServices.NativeMemory.Free(composed.Data);
+        composed.Data = null;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var atlas = new UiAtlas(texture, sheetPlaces);
-        foreach (var (icon, ix, iy) in atlasIcons) atlas._icons[icon] = (ix, iy, icon.Version);
+        var atlas = new UiAtlas(texture, composed.Sheets);
+        foreach (var (icon, ix, iy) in composed.Icons) atlas._icons[icon] = (ix, iy, icon.Version);
         return atlas;
     }
 
@@ -95,6 +129,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (!_icons.TryGetValue(texture, out var place)) { x = y = 0; return false; }
         if (place.Version != texture.Version)
         {
+            // Icons are drawn once per process; one redrawn later keeps the rim of its first drawing.
             fixed (byte* p = texture.Pixels) Raylib.UpdateTextureRec(_texture, new Rectangle(place.X, place.Y, texture.Width, texture.Height), p);
             var t = _texture;
             Raylib.GenTextureMipmaps(&t);
@@ -108,6 +143,56 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     /// <summary>Where glyph sheet <paramref name="index"/> lies in the atlas; null when it did not fit.</summary>
     public (int X, int Y)? Sheet(int index) => index >= 0 && index < _sheets.Length ? _sheets[index] : null;
+
+    /// <summary>
+    /// The texels with their mipmaps, made here rather than by the driver (which on a software renderer takes several
+    /// times as long) and only for the icons' cells: glyphs are read from the full-size level alone, so the rest of
+    /// the smaller levels stays empty. Each level is the 2 × 2 average of the one above.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static Composed WithMipmaps(Image image, List<(int X, int Y, int Size)> cells)
+    {
+        int levels = 1;
+        long total = (long)image.Width * image.Height * 4;
+        for (int w = image.Width, h = image.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * 4;
+        }
+        var data = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)total);
+        {
+            long size = (long)image.Width * image.Height * 4;
+            Buffer.MemoryCopy(image.Data, data, size, size);
+            byte* source = data;
+            int sw = image.Width, sh = image.Height;
+            for (int level = 1; level < levels; level++)
+            {
+                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+                byte* target = source + (long)sw * sh * 4;
+                foreach (var (cx, cy, cs) in cells)
+                {
+                    int x0 = cx >> level, y0 = cy >> level, n = Math.Max(1, cs >> level);
+                    for (int y = y0; y < Math.Min(y0 + n, dh); y++)
+                    {
+                        byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+                        byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+                        byte* o = target + (long)y * dw * 4;
+                        for (int x = x0; x < Math.Min(x0 + n, dw); x++)
+                        {
+                            int a = Math.Min(2 * x, sw - 1) * 4, b = Math.Min(2 * x + 1, sw - 1) * 4;
+                            for (int c = 0; c < 4; c++)
+                                o[x * 4 + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
+                        }
+                    }
+                }
+                source = target;
+                sw = dw;
+                sh = dh;
+            }
+            return new Composed { Data = data, Width = image.Width, Height = image.Height, Levels = levels };
+        }
+    }
 
     private static int RoundUp(int size) => (Math.Max(1, size) + Cell - 1) / Cell * Cell;
 
@@ -124,8 +209,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             x += b.W;
             shelf = Math.Max(shelf, b.H);
         }
-        height = 1;
-        while (height < y + shelf) height *= 2;
+        height = y + shelf;
         return height <= MaxHeight;
     }
 
@@ -140,6 +224,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// Fills the cell round an icon with copies of its edge texels, so that filtering at its border reads what it
     /// read from a texture of its own clamped at the edge.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Extrude(Image atlas, int ix, int iy, int width, int height, int cellX, int cellY, int cell)
     {
         var pixels = (uint*)atlas.Data;

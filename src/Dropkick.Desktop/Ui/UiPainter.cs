@@ -16,9 +16,12 @@ public sealed class UiPainter : IDisposable
 {
     private readonly UiFont _font;
     private readonly UiTextures _textures = new();
-    private readonly UiAtlas _atlas;
     private readonly UiShader _shader = new();
-    private readonly UiShapes _shapes;
+    private readonly Image[] _sheets;
+    private Task<UiAtlas.Composed>? _composing;
+    private UiAtlas? _atlas;
+    private UiShapes _shapes;
+    private readonly Action<string> _log;
     private readonly TextLayout _layout = new();
     private readonly Visitor _visitor;
 
@@ -26,13 +29,37 @@ public sealed class UiPainter : IDisposable
     /// <param name="log">Where a missing font is reported.</param>
     public UiPainter(string? fontPath = null, Action<string>? log = null)
     {
-        _font = UiFont.Load(fontPath, log ?? (_ => { }));
-        // Icons, shapes and (where the shader can read them apart) glyphs come from one texture, so a screen
-        // draws in few batches.
-        var sheets = _shader.Valid ? _font.Sheets() : [];
-        var icons = Enum.GetValues<IconKind>().Select(k => Icons.Get(k).Texture).ToList();
-        _atlas = UiAtlas.Build(icons, sheets);
-        foreach (var sheet in sheets) Raylib.UnloadImage(sheet);
+        _log = log ?? (_ => { });
+        _font = UiFont.Load(fontPath, _log);
+        var disc = Icons.Get(IconKind.Disc).Texture;
+        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height));
+        // Icons, shapes and (where the shader can read them apart) glyphs move to one texture, so a screen draws in
+        // few batches. It is put together off this thread, not to hold up the first frame; until it is ready each
+        // draws from its own texture, which looks the same.
+        _sheets = _shader.Valid ? _font.Sheets() : [];
+        _composing = Task.Run(() => UiAtlas.Compose(Enum.GetValues<IconKind>().Select(k => Icons.Get(k).Texture).ToList(), _sheets));
+        _visitor = new Visitor(this);
+    }
+
+    /// <summary>Blocks until the interface atlas is in use (tools and tests that count draw calls).</summary>
+    public void WaitForAtlas()
+    {
+        try { _composing?.Wait(); }
+        catch (AggregateException) { }
+        AdoptAtlas();
+    }
+
+    private void AdoptAtlas()
+    {
+        if (_composing is not { IsCompleted: true } composing) return;
+        _composing = null;
+        foreach (var sheet in _sheets) Raylib.UnloadImage(sheet);
+        if (!composing.IsCompletedSuccessfully)
+        {
+            _log($"The interface atlas could not be made ({composing.Exception?.InnerException?.Message}); each texture is drawn on its own.");
+            return;
+        }
+        _atlas = UiAtlas.Upload(composing.Result);
         _textures.UseAtlas(_atlas);
         if (_shader.Valid) _font.UseAtlas(_atlas);
         var disc = Icons.Get(IconKind.Disc).Texture;
@@ -40,7 +67,6 @@ public sealed class UiPainter : IDisposable
         _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height));
         // Plain rectangles and rings come from the disc's white middle, so they do not break the batch either.
         Raylib.SetShapesTexture(_shapes.Texture, _shapes.White);
-        _visitor = new Visitor(this);
     }
 
     /// <summary>Draws the UI into the viewport (window pixels, top-left origin) that shows the game.</summary>
@@ -48,6 +74,7 @@ public sealed class UiPainter : IDisposable
     {
         var ui = runtime.Services.Get<UiSystem>();
         if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return;
+        if (_composing is { IsCompleted: true }) AdoptAtlas();
         var canvases = ui.Canvases;
         _shader.Begin();
         for (int i = 0; i < canvases.Count; i++)
@@ -63,9 +90,17 @@ public sealed class UiPainter : IDisposable
 
     public void Dispose()
     {
+        if (_composing is { } composing)
+        {
+            // Closing before the atlas was used: it is not uploaded only to be thrown away.
+            try { UiAtlas.Discard(composing.Result); }
+            catch (AggregateException) { }
+            foreach (var sheet in _sheets) Raylib.UnloadImage(sheet);
+            _composing = null;
+        }
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _textures.Dispose();
-        _atlas.Dispose();
+        _atlas?.Dispose();
         _shader.Dispose();
         _font.Dispose();
     }
