@@ -10,7 +10,8 @@ public static class Report
 {
     /// <param name="baseline">The window's figures against its reference frames.</param>
     /// <param name="realtimeMultiple">Game seconds per wall second of the frames run (headless).</param>
-    public static string Json(Runtime runtime, int frames, FrameSummary? bench, BaselineFigures? baseline = null, double? realtimeMultiple = null)
+    /// <param name="firstFrameMs">Milliseconds from the process's start to the window's first frame.</param>
+    public static string Json(Runtime runtime, int frames, FrameSummary? bench, BaselineFigures? baseline = null, double? realtimeMultiple = null, double? firstFrameMs = null)
     {
         var outcome = GameSession.Of(runtime).LastOutcome switch
         {
@@ -50,6 +51,7 @@ public static class Report
             if (f.BaselineFragmentsPerPixel is { } bfpp) fields["baselineFragmentsPerPixel"] = Math.Round(bfpp, 2);
         }
         if (realtimeMultiple is { } rt) fields["realtimeMultiple"] = Math.Round(rt, 1);
+        if (firstFrameMs is { } first) fields["firstFrameMs"] = Math.Round(first);
         return JsonSerializer.Serialize(fields);
     }
 }

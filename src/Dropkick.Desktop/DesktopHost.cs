@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private bool _open;
     private string? _requestedShot;
     private BaselineBench? _baseline;
+    private TimeSpan _benchSetUp;
 
     public DesktopHost(Runtime runtime, DesktopOptions? options = null)
     {
@@ -45,6 +46,9 @@ public sealed class DesktopHost : IDisposable
     public ViewportRect Viewport { get; private set; }
     public long FramesRun { get; private set; }
 
+    /// <summary>Milliseconds from the process's start to the first frame presented (bench runs leave their reference scene's set-up out).</summary>
+    public double? FirstFrameMs { get; private set; }
+
     /// <summary>The game's frames against the reference frames, when <see cref="DesktopOptions.Baseline"/> is on.</summary>
     public BaselineFigures? Baseline { get; private set; }
 
@@ -65,7 +69,12 @@ public sealed class DesktopHost : IDisposable
         UpdateViewport();
         Opened?.Invoke();
         // Made last: the reference runtime's set-up frame leaves it the thread's current one until the game's next frame.
-        if (_options.Baseline) _baseline = new BaselineBench();
+        if (_options.Baseline)
+        {
+            long start = Stopwatch.GetTimestamp();
+            _baseline = new BaselineBench();
+            _benchSetUp = Stopwatch.GetElapsedTime(start);
+        }
     }
 
     /// <summary>Runs frames until the window closes, the game asks to quit or the frame limit is reached; then quits the runtime and closes.</summary>
@@ -101,6 +110,8 @@ public sealed class DesktopHost : IDisposable
             _baseline?.EndGameDrawing();
             Raylib.EndDrawing();
             _baseline?.EndGameFrame(steady: FramesRun > Stats.WarmUpFrames);
+            // The bench's own reference scene is not part of the game's start.
+            if (FramesRun == 0) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime - _benchSetUp).TotalMilliseconds;
 
             _runtime.EndFrame();
             FrameDrawn?.Invoke();

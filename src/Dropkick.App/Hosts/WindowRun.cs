@@ -47,7 +47,7 @@ public static class WindowRun
         }
         // The same report line as a headless run, for a bench or a bot run to be checked by a script.
         if (options.Bench || bot is not null)
-            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null, host.Baseline));
+            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null, host.Baseline, firstFrameMs: options.Bench ? host.FirstFrameMs : null));
         return 0;
     }
 }
