@@ -50,7 +50,7 @@ static int Run(AppOptions options)
             ? host.Run(options.Frames, stopWhen: null, input: null)
             : host.Run(options.Frames, stopWhen: () => bot.Finished, input: () => bot.Next(runtime));
         runtime.Quit();
-        Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields()));
+        Console.WriteLine(Report.Json(runtime, frames, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields(), realtimeMultiple: options.Bench ? host.RealtimeMultiple : null));
         return 0;
     }
 }

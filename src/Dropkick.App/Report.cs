@@ -10,7 +10,11 @@ namespace Dropkick.App;
 public static class Report
 {
     /// <param name="extra">Keys a bot adds (its tries, why it could not reach its goal).</param>
-    public static string Json(Runtime runtime, int frames, FrameSummary? bench, IEnumerable<KeyValuePair<string, object>>? extra = null)
+    /// <param name="baseline">The window's figures against its reference frames.</param>
+    /// <param name="realtimeMultiple">Game seconds per wall second of the frames run (headless).</param>
+    /// <param name="firstFrameMs">Milliseconds from the process's start to the window's first frame.</param>
+    public static string Json(Runtime runtime, int frames, FrameSummary? bench, IEnumerable<KeyValuePair<string, object>>? extra = null,
+        BaselineFigures? baseline = null, double? realtimeMultiple = null, double? firstFrameMs = null)
     {
         var outcome = GameSession.Of(runtime).LastOutcome switch
         {
@@ -41,6 +45,20 @@ public static class Report
             fields["maxMs"] = Math.Round(b.MaxMs, 3);
             fields["bytesPerFrame"] = Math.Round(b.BytesPerFrame, 1);
         }
+        if (baseline is { } f)
+        {
+            fields["meanVsBaseline"] = Math.Round(f.MeanVsBaseline, 3);
+            fields["p99VsBaseline"] = Math.Round(f.P99VsBaseline, 3);
+            fields["meanVsClear"] = Math.Round(f.MeanVsClear, 3);
+            fields["baselineMeanMs"] = Math.Round(f.Cubes.MeanMs, 3);
+            fields["clearMeanMs"] = Math.Round(f.Clear.MeanMs, 3);
+            if (f.DrawCalls is { } calls) fields["drawCalls"] = Math.Round(calls, 1);
+            if (f.DrawCallsMax is { } most) fields["drawCallsMax"] = most;
+            if (f.FragmentsPerPixel is { } fpp) fields["fragmentsPerPixel"] = Math.Round(fpp, 2);
+            if (f.BaselineFragmentsPerPixel is { } bfpp) fields["baselineFragmentsPerPixel"] = Math.Round(bfpp, 2);
+        }
+        if (realtimeMultiple is { } rt) fields["realtimeMultiple"] = Math.Round(rt, 1);
+        if (firstFrameMs is { } first) fields["firstFrameMs"] = Math.Round(first);
         return JsonSerializer.Serialize(fields);
     }
 }

@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _scene = new();
     private bool _open;
     private string? _requestedShot;
+    private BaselineBench? _baseline;
+    private TimeSpan _benchSetUp;
 
     public DesktopHost(Runtime runtime, DesktopOptions? options = null)
     {
@@ -44,6 +46,12 @@ public sealed class DesktopHost : IDisposable
     public ViewportRect Viewport { get; private set; }
     public long FramesRun { get; private set; }
 
+    /// <summary>Milliseconds from the process's start to the first frame presented (bench runs leave their reference scene's set-up out).</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    /// <summary>The game's frames against the reference frames, when <see cref="DesktopOptions.Baseline"/> is on.</summary>
+    public BaselineFigures? Baseline { get; private set; }
+
     /// <summary>Opens the window; <see cref="Run"/> does this itself when needed.</summary>
     public void Open()
     {
@@ -60,6 +68,13 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameRate();
         UpdateViewport();
         Opened?.Invoke();
+        // Made last: the reference runtime's set-up frame leaves it the thread's current one until the game's next frame.
+        if (_options.Baseline)
+        {
+            long start = Stopwatch.GetTimestamp();
+            _baseline = new BaselineBench();
+            _benchSetUp = Stopwatch.GetElapsedTime(start);
+        }
     }
 
     /// <summary>Runs frames until the window closes, the game asks to quit or the frame limit is reached; then quits the runtime and closes.</summary>
@@ -90,10 +105,15 @@ public sealed class DesktopHost : IDisposable
 
             bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
             Raylib.BeginDrawing();
+            _baseline?.BeginGameFrame();
             DrawFrame();
             if (lastFrame && _options.ScreenshotPath is { } path) { Capture(path); captured = true; }
             if (_requestedShot is { } requested) { Capture(requested); _requestedShot = null; }
+            _baseline?.EndGameDrawing();
             Raylib.EndDrawing();
+            _baseline?.EndGameFrame(steady: FramesRun > Stats.WarmUpFrames);
+            // The bench's own reference scene is not part of the game's start.
+            if (FramesRun == 0) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime - _benchSetUp).TotalMilliseconds;
 
             _runtime.EndFrame();
             FrameDrawn?.Invoke();
@@ -101,7 +121,15 @@ public sealed class DesktopHost : IDisposable
             // The interval ending this frame started at the previous frame's start, so it includes drawing and presenting.
             if (FramesRun > 1) Stats.Record(frameMs, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             if (lastFrame) break;
+            if (_baseline is not null)
+            {
+                double before = clock.Elapsed.TotalSeconds;
+                _baseline.MaybeRun(Viewport);
+                // The reference frames are not the game's: their time is taken out of its frame interval.
+                last += clock.Elapsed.TotalSeconds - before;
+            }
         }
+        if (_baseline is not null) Baseline = _baseline.Figures(Stats.Summarise());
 
         if (!captured && _options.ScreenshotPath is { } shot && !Raylib.WindowShouldClose())
         {
@@ -168,6 +196,8 @@ public sealed class DesktopHost : IDisposable
         Overlays.Clear();
         _scene.Dispose();
         _input.Dispose();
+        _baseline?.Dispose();
+        _baseline = null;
         Raylib.CloseWindow();
         _open = false;
     }

@@ -16,4 +16,7 @@ public sealed record DesktopOptions
 
     /// <summary>Draws as fast as possible instead of pacing to the target frame rate, so frame figures show the real cost.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Draws reference frames between the game's and counts GL work, for frame figures as ratios (bench runs).</summary>
+    public bool Baseline { get; init; }
 }

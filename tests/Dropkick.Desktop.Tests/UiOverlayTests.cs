@@ -103,5 +103,72 @@ public sealed class UiOverlayTests : IDisposable
         Assert.True(yellow > 2000, $"the label over the block should be drawn, {yellow} yellow pixels");
     }
 
+    /// <summary>
+    /// A shop-like canvas: twelve rounded, outlined buttons, each with a different icon, a label with a drop shadow
+    /// and a coin price; before the atlas every change of texture between them cost a draw call.
+    /// </summary>
+    private static Runtime Buttons()
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        UiSystem.Install(rt);
+        rt.Scenes.Add("buttons", scene =>
+        {
+            var canvas = UiObjects.Canvas(scene, "Shop", 1);
+            var kinds = Enum.GetValues<Dropkick.Platform.UI.Icons.IconKind>();
+            for (int i = 0; i < 12; i++)
+            {
+                var at = new Vector2(-300 + i % 3 * 300, 600 - i / 3 * 350);
+                var button = UiObjects.Box(canvas.Transform, $"Button {i}", new Vector2(0.5f, 0.5f), at, new Vector2(260, 300));
+                var face = UiObjects.Image(button, new Color(0.2f, 0.3f, 0.8f), 30);
+                face.OutlineWidth = 6;
+                face.OutlineColor = new Color(1f, 1f, 1f);
+                UiObjects.Icon(UiObjects.Box(button.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(120, 120)), kinds[i % kinds.Length], new Color(1f, 0.8f, 0.2f));
+                var label = UiObjects.Text(UiObjects.Box(button.Transform, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(240, 60)), $"ITEM {i}", 44, new Color(1f, 1f, 1f));
+                label.ShadowOffset = new Vector2(0, -4);
+                UiObjects.Icon(UiObjects.Box(button.Transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-60, -115), new Vector2(40, 40)), Dropkick.Platform.UI.Icons.IconKind.Coin, new Color(1f, 0.8f, 0.1f));
+                UiObjects.Text(UiObjects.Box(button.Transform, "Price", new Vector2(0.5f, 0.5f), new Vector2(30, -115), new Vector2(120, 40)), "250", 30, new Color(1f, 1f, 1f));
+            }
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+        return rt;
+    }
+
+    /// <summary>The game's font from the repository (the tests do not ship the assets).</summary>
+    private static string GameFont()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var font = Path.Combine(dir.FullName, "assets", "fonts", "Quicksand-Bold.ttf");
+            if (File.Exists(font)) return font;
+        }
+        throw new FileNotFoundException("The game's font is not in any folder above the tests.");
+    }
+
+    [DisplayFact]
+    public void A_screen_of_buttons_with_icons_and_labels_goes_out_in_a_few_draw_calls()
+    {
+        using var rt = Buttons();
+        var calls = new List<long>();
+        long before = 0;
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 5 }))
+        {
+            host.Opened += () =>
+            {
+                GlProbe.Install();
+                var painter = new UiPainter(GameFont(), log: _ => { });
+                painter.WaitForAtlas();
+                host.Overlays.Add(new PainterOverlay(painter));
+                before = GlProbe.DrawCalls;
+            };
+            host.FrameDrawn += () => { calls.Add(GlProbe.DrawCalls - before); before = GlProbe.DrawCalls; };
+            host.Run();
+        }
+
+        Assert.True(GlProbe.Installed, "the draw calls could not be counted");
+        // The sky, then the whole interface; a batch per texture change would be dozens.
+        Assert.All(calls.Skip(1), n => Assert.InRange(n, 1, 4));
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

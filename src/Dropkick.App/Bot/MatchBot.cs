@@ -338,14 +338,7 @@ public sealed class MatchBot
         var runner = match.Runner!.Transform.Position;
         var flatRunner = new Vector2(runner.X, runner.Z);
         var tacklers = match.RunningStageGroup?.Transform.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
-        Transform? nearest = null;
-        float nearestDistance = float.MaxValue;
-        foreach (var t in tacklers)
-        {
-            if (!t.Object.ActiveInHierarchy) continue;
-            float d = Vector2.Distance(Flat(t.Position), flatRunner);
-            if (d < nearestDistance) { nearestDistance = d; nearest = t; }
-        }
+        var nearest = Nearest(tacklers, flatRunner);
         Vector2 want;
         if (_goal == AutoplayGoal.Catch && GameManager.Instance.playerChances > 1 && nearest is not null)
             want = Flat(nearest.Position) - flatRunner;
@@ -354,8 +347,9 @@ public sealed class MatchBot
             var zone = match.CurrentLevelObject?.Transform.Find("KickZone");
             var target = zone is null ? new Vector2(0, LevelTable.TryLineZ + 15f) : Flat(zone.Position);
             want = Vector2.Normalize(target - flatRunner);
-            foreach (var t in tacklers)
+            for (int i = 0; i < tacklers.Count; i++)
             {
+                var t = tacklers[i];
                 if (!t.Object.ActiveInHierarchy || (!_style.AvoidsEveryTackler && t != nearest)) continue;
                 var away = flatRunner - Flat(t.Position);
                 // A tackler that stands or paces and is already passed is no longer in the way.
@@ -376,4 +370,19 @@ public sealed class MatchBot
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // Indexed loops: the bot runs every frame of a bench, which counts what it allocates.
+    private static Transform? Nearest(IReadOnlyList<Transform> tacklers, Vector2 from)
+    {
+        Transform? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < tacklers.Count; i++)
+        {
+            var t = tacklers[i];
+            if (!t.Object.ActiveInHierarchy) continue;
+            float d = Vector2.Distance(Flat(t.Position), from);
+            if (d < best) { best = d; nearest = t; }
+        }
+        return nearest;
+    }
 }

@@ -37,12 +37,16 @@ public sealed class HeadlessHost
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Frame seconds (1/60 s each, slow motion or not) per wall second over the frames of the last <see cref="Run"/>, input included.</summary>
+    public double RealtimeMultiple { get; private set; }
+
     /// <summary>Runs until <paramref name="frames"/> frames, the stop condition, or a quit request.</summary>
     public int Run(int? frames, Func<bool>? stopWhen, Func<InputFrame>? input)
     {
         int limit = frames ?? (stopWhen is null ? DefaultFrames : BotFrameLimit);
         int run = 0;
         var watch = new Stopwatch();
+        var wall = Stopwatch.StartNew();
         while (run < limit && !_runtime.QuitRequested)
         {
             var frame = input?.Invoke() ?? default;
@@ -55,6 +59,8 @@ public sealed class HeadlessHost
             run++;
             if (stopWhen?.Invoke() == true) break;
         }
+        double seconds = wall.Elapsed.TotalSeconds;
+        RealtimeMultiple = seconds > 0 ? run * (double)FrameTime / seconds : 0;
         return run;
     }
 }

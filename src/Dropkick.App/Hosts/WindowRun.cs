@@ -18,6 +18,7 @@ public static class WindowRun
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
             Uncapped = options.Bench,
+            Baseline = options.Bench,
         });
         Dropkick.Desktop.Audio.AudioOutput? audio = null;
         host.Opened += () =>
@@ -47,7 +48,7 @@ public static class WindowRun
         }
         // The same report line as a headless run, for a bench or a bot run to be checked by a script.
         if (options.Bench || bot is not null)
-            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields()));
+            Console.WriteLine(Report.Json(runtime, (int)host.FramesRun, options.Bench ? host.Stats.Summarise() : null, bot?.ReportFields(), host.Baseline, firstFrameMs: options.Bench ? host.FirstFrameMs : null));
         return 0;
     }
 }

@@ -15,11 +15,24 @@ internal sealed unsafe class UiFont : IDisposable
 
     private readonly Font[] _fonts;
     private readonly bool _owned;
+    private readonly (int X, int Y)?[] _inAtlas;
+    private Texture2D _atlas;
 
     private UiFont(Font[] fonts, bool owned)
     {
         _fonts = fonts;
         _owned = owned;
+        _inAtlas = new (int X, int Y)?[fonts.Length];
+    }
+
+    /// <summary>Copies of the glyph sheets, one per size, for the interface atlas; the caller unloads them.</summary>
+    public Image[] Sheets() => _owned ? _fonts.Select(f => Raylib.LoadImageFromTexture(f.Texture)).ToArray() : [];
+
+    /// <summary>From now on glyphs of the sheets the atlas holds are drawn from it.</summary>
+    public void UseAtlas(UiAtlas atlas)
+    {
+        _atlas = atlas.Texture;
+        for (int i = 0; i < _fonts.Length; i++) _inAtlas[i] = atlas.Sheet(i);
     }
 
     /// <summary>Looks for the bundled font under the app's assets; falls back to the built-in pixel font with one log line.</summary>
@@ -59,10 +72,38 @@ internal sealed unsafe class UiFont : IDisposable
         return advance * pixelSize / font.BaseSize;
     }
 
-    public static void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color)
+    public void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color)
     {
         if (codepoint is ' ' or '\t') return;
-        Raylib.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
+        int tier = -1;
+        for (int i = 0; i < _fonts.Length && tier < 0; i++) if (_fonts[i].Texture.Id == font.Texture.Id) tier = i;
+        if (tier < 0 || _inAtlas[tier] is not { } at)
+        {
+            Raylib.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
+            return;
+        }
+        // The glyph's box with its padding, placed and sized as the library places a glyph of this size.
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float k = pixelSize / font.BaseSize, pad = font.GlyphPadding;
+        float dx = topLeft.X + (glyph.OffsetX - pad) * k, dy = topLeft.Y + (glyph.OffsetY - pad) * k;
+        float dw = (rec.Width + 2 * pad) * k, dh = (rec.Height + 2 * pad) * k;
+        float w = _atlas.Width, h = _atlas.Height;
+        float u0 = UiAtlas.GlyphU + (at.X + rec.X - pad) / w, u1 = UiAtlas.GlyphU + (at.X + rec.X + rec.Width + pad) / w;
+        float v0 = (at.Y + rec.Y - pad) / h, v1 = (at.Y + rec.Y + rec.Height + pad) / h;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_atlas.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static int[] Codepoints()

@@ -16,7 +16,12 @@ public sealed class UiPainter : IDisposable
 {
     private readonly UiFont _font;
     private readonly UiTextures _textures = new();
-    private readonly UiShapes _shapes;
+    private readonly UiShader _shader = new();
+    private readonly Image[] _sheets;
+    private Task<UiAtlas.Composed>? _composing;
+    private UiAtlas? _atlas;
+    private UiShapes _shapes;
+    private readonly Action<string> _log;
     private readonly TextLayout _layout = new();
     private readonly Visitor _visitor;
 
@@ -24,9 +29,44 @@ public sealed class UiPainter : IDisposable
     /// <param name="log">Where a missing font is reported.</param>
     public UiPainter(string? fontPath = null, Action<string>? log = null)
     {
-        _font = UiFont.Load(fontPath, log ?? (_ => { }));
-        _shapes = new UiShapes(_textures.Get(Icons.Get(IconKind.Disc).Texture));
+        _log = log ?? (_ => { });
+        _font = UiFont.Load(fontPath, _log);
+        var disc = Icons.Get(IconKind.Disc).Texture;
+        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height));
+        // Icons, shapes and (where the shader can read them apart) glyphs move to one texture, so a screen draws in
+        // few batches. It is put together off this thread, not to hold up the first frame; until it is ready each
+        // draws from its own texture, which looks the same.
+        _sheets = _shader.Valid ? _font.Sheets() : [];
+        _composing = Task.Run(() => UiAtlas.Compose(Enum.GetValues<IconKind>().Select(k => Icons.Get(k).Texture).ToList(), _sheets));
         _visitor = new Visitor(this);
+    }
+
+    /// <summary>Blocks until the interface atlas is in use (tools and tests that count draw calls).</summary>
+    public void WaitForAtlas()
+    {
+        try { _composing?.Wait(); }
+        catch (AggregateException) { }
+        AdoptAtlas();
+    }
+
+    private void AdoptAtlas()
+    {
+        if (_composing is not { IsCompleted: true } composing) return;
+        _composing = null;
+        foreach (var sheet in _sheets) Raylib.UnloadImage(sheet);
+        if (!composing.IsCompletedSuccessfully)
+        {
+            _log($"The interface atlas could not be made ({composing.Exception?.InnerException?.Message}); each texture is drawn on its own.");
+            return;
+        }
+        _atlas = UiAtlas.Upload(composing.Result);
+        _textures.UseAtlas(_atlas);
+        if (_shader.Valid) _font.UseAtlas(_atlas);
+        var disc = Icons.Get(IconKind.Disc).Texture;
+        var discPlace = _textures.Get(disc);
+        _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height));
+        // Plain rectangles and rings come from the disc's white middle, so they do not break the batch either.
+        Raylib.SetShapesTexture(_shapes.Texture, _shapes.White);
     }
 
     /// <summary>Draws the UI into the viewport (window pixels, top-left origin) that shows the game.</summary>
@@ -34,7 +74,9 @@ public sealed class UiPainter : IDisposable
     {
         var ui = runtime.Services.Get<UiSystem>();
         if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return;
+        if (_composing is { IsCompleted: true }) AdoptAtlas();
         var canvases = ui.Canvases;
+        _shader.Begin();
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -43,11 +85,23 @@ public sealed class UiPainter : IDisposable
             _visitor.Begin(viewportX, viewportY, viewportWidth / size.X, viewportHeight / size.Y, viewportHeight);
             UiWalker.Walk(canvas, _visitor);
         }
+        _shader.End();
     }
 
     public void Dispose()
     {
+        if (_composing is { } composing)
+        {
+            // Closing before the atlas was used: it is not uploaded only to be thrown away.
+            try { UiAtlas.Discard(composing.Result); }
+            catch (AggregateException) { }
+            foreach (var sheet in _sheets) Raylib.UnloadImage(sheet);
+            _composing = null;
+        }
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _textures.Dispose();
+        _atlas?.Dispose();
+        _shader.Dispose();
         _font.Dispose();
     }
 
@@ -124,9 +178,8 @@ public sealed class UiPainter : IDisposable
             if (image.FillMethod == FillMethod.Radial)
             {
                 bool round = radius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f;
-                var tex = round ? _p._shapes.Disc : DefaultTexture();
-                var uv = round ? new Rectangle(0, 0, 1, 1) : WhiteTexel();
-                UiShapes.RadialFill(tex, uv, r, image.FillAmount, image.FillFromEnd, color);
+                var shapes = _p._shapes;
+                UiShapes.RadialFill(shapes.Texture, round ? shapes.DiscUv : shapes.WhiteUv, r, image.FillAmount, image.FillFromEnd, color);
                 return;
             }
             var clip = Clip(r, image);
@@ -137,8 +190,9 @@ public sealed class UiPainter : IDisposable
 
         private void DrawSprite(UiImage image, Dropkick.Platform.Rendering.Sprite sprite, Rectangle dest, RlColor color)
         {
-            var tex = _p._textures.Get(sprite.Texture);
-            var src = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+            var place = _p._textures.Get(sprite.Texture);
+            var tex = place.Gpu;
+            var src = new Rectangle(place.X + sprite.X, place.Y + sprite.Y, sprite.Width, sprite.Height);
             float fill = image.FillAmount;
             if (fill <= 0f) return;
             if (fill < 1f && image.FillMethod == FillMethod.Radial)
@@ -184,8 +238,6 @@ public sealed class UiPainter : IDisposable
         // Canvas offsets are y up; the window is y down.
         private static Rectangle Offset(Rectangle r, Vector2 by, float unit) => new(r.X + by.X * unit, r.Y - by.Y * unit, r.Width, r.Height);
 
-        private static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        private static Rectangle WhiteTexel() => new(0, 0, 1, 1);
 
         private void DrawLabel(Label label, Rectangle r, float unit, PColor tint, float alpha)
         {
@@ -235,17 +287,17 @@ public sealed class UiPainter : IDisposable
                     _ => r.X + r.Width - line.Width,
                 };
                 var origin = new Vector2(left, top + i * size * lineFactor);
-                if (shadow) DrawLine(text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
+                if (shadow) DrawLine(_p._font, text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
                 if (outline > 0.3f)
                 {
                     // Eight copies around the text make an even border at any size.
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        DrawLine(text, line, font, size, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, outlineColor);
+                        DrawLine(_p._font, text, line, font, size, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, outlineColor);
                     }
                 }
-                DrawLine(text, line, font, size, origin, color);
+                DrawLine(_p._font, text, line, font, size, origin, color);
             }
         }
 
@@ -254,13 +306,13 @@ public sealed class UiPainter : IDisposable
 
         private static float BlockHeight(int lines, float size, float lineFactor) => lines <= 0 ? 0 : size + (lines - 1) * size * lineFactor;
 
-        private static void DrawLine(string text, in TextLayout.Line line, Font font, float size, Vector2 origin, RlColor color)
+        private static void DrawLine(UiFont glyphs, string text, in TextLayout.Line line, Font font, float size, Vector2 origin, RlColor color)
         {
             float x = origin.X;
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 char ch = text[i];
-                UiFont.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
+                glyphs.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
                 x += UiFont.Advance(font, ch, size);
             }
         }

@@ -10,11 +10,34 @@ namespace Dropkick.Desktop.Ui;
 /// </summary>
 internal sealed class UiShapes
 {
-    private readonly Texture2D _disc;
+    private readonly Texture2D _texture;
+    private readonly Rectangle _disc;
 
-    public UiShapes(Texture2D disc) => _disc = disc;
+    /// <param name="texture">The texture holding the disc.</param>
+    /// <param name="disc">The disc's area in it, in texels; its middle is plain white.</param>
+    public UiShapes(Texture2D texture, Rectangle disc)
+    {
+        _texture = texture;
+        _disc = disc;
+    }
 
-    public Texture2D Disc => _disc;
+    public Texture2D Texture => _texture;
+
+    /// <summary>The disc's area in texture coordinates (0…1).</summary>
+    public Rectangle DiscUv => new(_disc.X / _texture.Width, _disc.Y / _texture.Height, _disc.Width / _texture.Width, _disc.Height / _texture.Height);
+
+    /// <summary>A small plain white area in the disc's middle, in texels: plain shapes are drawn from it, so they batch with the rest.</summary>
+    public Rectangle White => new(_disc.X + _disc.Width * 0.5f - 1, _disc.Y + _disc.Height * 0.5f - 1, 2, 2);
+
+    /// <summary><see cref="White"/> in texture coordinates.</summary>
+    public Rectangle WhiteUv
+    {
+        get
+        {
+            var w = White;
+            return new(w.X / _texture.Width, w.Y / _texture.Height, w.Width / _texture.Width, w.Height / _texture.Height);
+        }
+    }
 
     public void RoundedBox(Rectangle r, float radius, RlColor color)
     {
@@ -25,12 +48,12 @@ internal sealed class UiShapes
             Raylib.DrawRectangleRec(r, color);
             return;
         }
-        float half = _disc.Width * 0.5f, d = radius;
+        float half = _disc.Width * 0.5f, d = radius, sx = _disc.X, sy = _disc.Y;
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
-        Raylib.DrawTexturePro(_disc, new Rectangle(0, 0, half, half), new Rectangle(x0, y0, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_disc, new Rectangle(half, 0, half, half), new Rectangle(x1 - d, y0, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_disc, new Rectangle(0, half, half, half), new Rectangle(x0, y1 - d, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_disc, new Rectangle(half, half, half, half), new Rectangle(x1 - d, y1 - d, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_texture, new Rectangle(sx, sy, half, half), new Rectangle(x0, y0, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_texture, new Rectangle(sx + half, sy, half, half), new Rectangle(x1 - d, y0, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_texture, new Rectangle(sx, sy + half, half, half), new Rectangle(x0, y1 - d, d, d), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_texture, new Rectangle(sx + half, sy + half, half, half), new Rectangle(x1 - d, y1 - d, d, d), Vector2.Zero, 0, color);
         if (r.Width > 2 * d) Raylib.DrawRectangleRec(new Rectangle(x0 + d, y0, r.Width - 2 * d, r.Height), color);
         if (r.Height > 2 * d)
         {

@@ -3,12 +3,27 @@ using PlatformTexture = Dropkick.Platform.Rendering.Texture;
 
 namespace Dropkick.Desktop.Ui;
 
-/// <summary>GPU copies of the UI's textures, uploaded on first use and again whenever a texture's version changes.</summary>
+/// <summary>Where a UI texture is on the GPU: a texture and the texel its own (0, 0) is at.</summary>
+internal readonly record struct UiTexturePlace(Texture2D Gpu, float X, float Y);
+
+/// <summary>
+/// GPU copies of the UI's textures: those in the interface atlas are found there; others are uploaded on first use
+/// and again whenever a texture's version changes.
+/// </summary>
 internal sealed unsafe class UiTextures : IDisposable
 {
     private readonly Dictionary<PlatformTexture, (Texture2D gpu, int version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private UiAtlas? _atlas;
 
-    public Texture2D Get(PlatformTexture texture)
+    public void UseAtlas(UiAtlas atlas) => _atlas = atlas;
+
+    public UiTexturePlace Get(PlatformTexture texture)
+    {
+        if (_atlas is { } atlas && atlas.TryPlace(texture, out int x, out int y)) return new UiTexturePlace(atlas.Texture, x, y);
+        return new UiTexturePlace(Own(texture), 0, 0);
+    }
+
+    private Texture2D Own(PlatformTexture texture)
     {
         if (_uploaded.TryGetValue(texture, out var entry))
         {

@@ -43,14 +43,14 @@ public sealed class fadingProcess : Behaviour
 
     private IEnumerator<Wait> fadeOut()
     {
-        yield return Wait.ForSeconds(0.07f);
-        tranparancy += 0.1f;
-        SetAlpha(tranparancy);
-        if (Alpha < 1f)
+        // One sequence steps through the whole fade, rather than a new one per step.
+        do
         {
-            StartSequence(fadeOut());
-            yield break;
+            yield return Wait.ForSeconds(0.07f);
+            tranparancy += 0.1f;
+            SetAlpha(tranparancy);
         }
+        while (Alpha < 1f);
         if (oneF) yield break;
         oneF = true;
         yield return Wait.ForSeconds(1f);
@@ -59,14 +59,13 @@ public sealed class fadingProcess : Behaviour
 
     private IEnumerator<Wait> fadeIn()
     {
-        yield return Wait.ForSeconds(0.15f);
-        tranparancy1 -= 0.1f;
-        SetAlpha(tranparancy1);
-        if (Alpha > 0f)
+        do
         {
-            StartSequence(fadeIn());
-            yield break;
+            yield return Wait.ForSeconds(0.15f);
+            tranparancy1 -= 0.1f;
+            SetAlpha(tranparancy1);
         }
+        while (Alpha > 0f);
         oneF = false;
         // The shared flag marks the moment the fade ends; nothing waits on it beyond this step.
         GameManager.Instance.FadeProcess = true;

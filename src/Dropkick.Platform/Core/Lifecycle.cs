@@ -7,7 +7,9 @@ namespace Dropkick.Platform.Core;
 internal sealed class Lifecycle
 {
     private readonly List<Behaviour> _awaiting = new();
-    private readonly List<Behaviour> _firstRun = new();
+    private List<Behaviour> _firstRun = new();
+    private List<Behaviour> _firstRunBatch = new();
+    private bool _inFirstRuns;
     private readonly StepList _frame = new();
     private readonly StepList _late = new();
     private readonly StepList _physics = new();
@@ -53,17 +55,30 @@ internal sealed class Lifecycle
     /// <summary>Step 3: first-run set-up of behaviours that are enabled and active and have not run yet.</summary>
     public void RunFirstRuns()
     {
-        if (_firstRun.Count == 0) return;
-        var batch = _firstRun.ToArray();
-        _firstRun.Clear();
-        Array.Sort(batch, static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
-        foreach (var b in batch)
+        if (_firstRun.Count == 0 || _inFirstRuns) return;
+        // The queue and the batch swap places, so behaviours queued during the pass wait for the next one and no
+        // list is allocated.
+        var batch = _firstRun;
+        _firstRun = _firstRunBatch;
+        _firstRunBatch = batch;
+        batch.Sort(ByCreation);
+        _inFirstRuns = true;
+        try
         {
-            b.FirstRunQueued = false;
-            if (b.FirstRunDone || b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // it is queued again when enabled
-            b.FirstRunDone = true;
-            Guard(b, static x => x.OnFirstRun());
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var b = batch[i];
+                b.FirstRunQueued = false;
+                if (b.FirstRunDone || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // it is queued again when enabled
+                b.FirstRunDone = true;
+                Guard(b, static x => x.OnFirstRun());
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _inFirstRuns = false;
         }
     }
 
@@ -149,6 +164,8 @@ internal sealed class Lifecycle
     }
 
     /// <summary>A fault in one behaviour is logged and the frame goes on; the game never stops for it.</summary>
+    private static readonly Comparison<Behaviour> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
+
     internal static void Guard(Behaviour b, Action<Behaviour> call)
     {
         try { call(b); }

@@ -130,7 +130,9 @@ public sealed class SceneObject
         {
             foreach (var b in _behaviours) lifecycle.Deactivated(b);
         }
-        foreach (var child in Transform.Children) child.Object.RefreshActive();
+        // Indexed: an enumerator over the read-only view would be allocated on every switch.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.RefreshActive();
     }
 
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);

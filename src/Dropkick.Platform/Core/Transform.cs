@@ -165,16 +165,22 @@ public sealed class Transform
     /// <summary>Finds a descendant by name, or by a slash-separated path of names ("Arm/Hand").</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the path itself: called every frame by some behaviours.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current._children)
-                if (child.Name == part) { next = child; break; }
+            var children = current._children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -19,7 +19,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Distance at which a path corner counts as reached.</summary>
     private const float CornerReach = 0.15f;
     /// <summary>Gap beyond touching within which other agents are steered away from.</summary>
-    private const float SeparationReach = 1f;
+    internal const float SeparationReach = 1f;
     private const float MinTurnSpeed = 0.1f;
     private const float BrakingShare = 0.8f;
 
@@ -127,7 +127,8 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>One step of <paramref name="dt"/> game seconds.</summary>
-    internal void Advance(float dt, NavArea? area, List<NavAgent> agents)
+    /// <param name="near">Indices into <paramref name="agents"/>, in order, of those that can be within reach this step.</param>
+    internal void Advance(float dt, NavArea? area, List<NavAgent> agents, List<int> near)
     {
         var transform = Transform;
         var world = transform.Position;
@@ -157,7 +158,7 @@ public sealed class NavAgent : Behaviour
                 // with less than the full acceleration leaves room to follow the curve from frame to frame.
                 if (AutoBraking && _acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * BrakingShare * _acceleration * toGo));
                 if (length > 1e-6f) desired = ahead / length * speed;
-                desired += Separation(p, desired, agents);
+                desired += Separation(p, desired, agents, near);
             }
             else _velocity = Vector2.Zero; // arrived: without braking it halts from full pace
         }
@@ -183,11 +184,11 @@ public sealed class NavAgent : Behaviour
         // they do not (a gap too narrow for both), the agent keeps its place rather than overlap.
         for (int round = 0; round < 3; round++)
         {
-            bool pushed = KeepApart(ref next, agents);
+            bool pushed = KeepApart(ref next, agents, near);
             if (area is not null) next = area.Project(next, _radius);
             if (!pushed) break;
         }
-        if (Overlaps(next, agents) && !Overlaps(p, agents)) next = p;
+        if (Overlaps(next, agents, near) && !Overlaps(p, agents, near)) next = p;
 
         // Whatever the walls and the others held back is lost from the velocity (sliding along them keeps the rest).
         var actual = (next - p) / dt;
@@ -253,14 +254,14 @@ public sealed class NavAgent : Behaviour
     private float RemainingFrom(Vector2 p) => _pathCount == 0 ? 0f : Vector2.Distance(p, _path[_corner]) + _tail[_corner];
 
     /// <summary>A push away from nearby agents, with a side-step when one is ahead so that two meeting head-on pass.</summary>
-    private Vector2 Separation(Vector2 p, Vector2 desired, List<NavAgent> agents)
+    private Vector2 Separation(Vector2 p, Vector2 desired, List<NavAgent> agents, List<int> near)
     {
         var push = Vector2.Zero;
         float desiredLength = desired.Length();
         var heading = desiredLength > 1e-6f ? desired / desiredLength : Vector2.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        for (int n = 0; n < near.Count; n++)
         {
-            var other = agents[i];
+            var other = agents[near[n]];
             if (other == this || !other.IsActiveAndEnabled) continue;
             var away = p - other.GroundPosition;
             float distance = away.Length();
@@ -275,12 +276,12 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Moves <paramref name="next"/> out of every other agent's body (the others are left where they are); true if it had to.</summary>
-    private bool KeepApart(ref Vector2 next, List<NavAgent> agents)
+    private bool KeepApart(ref Vector2 next, List<NavAgent> agents, List<int> near)
     {
         bool pushed = false;
-        for (int i = 0; i < agents.Count; i++)
+        for (int n = 0; n < near.Count; n++)
         {
-            var other = agents[i];
+            var other = agents[near[n]];
             if (other == this || !other.IsActiveAndEnabled) continue;
             var away = next - other.GroundPosition;
             float minimum = _radius + other._radius;
@@ -294,11 +295,11 @@ public sealed class NavAgent : Behaviour
         return pushed;
     }
 
-    private bool Overlaps(Vector2 at, List<NavAgent> agents)
+    private bool Overlaps(Vector2 at, List<NavAgent> agents, List<int> near)
     {
-        for (int i = 0; i < agents.Count; i++)
+        for (int n = 0; n < near.Count; n++)
         {
-            var other = agents[i];
+            var other = agents[near[n]];
             if (other == this || !other.IsActiveAndEnabled) continue;
             float minimum = _radius + other._radius;
             if (Vector2.DistanceSquared(at, other.GroundPosition) < minimum * minimum * 0.999f) return true;
@@ -306,7 +307,7 @@ public sealed class NavAgent : Behaviour
         return false;
     }
 
-    private Vector2 GroundPosition => _hasLast ? _last : NavArea.Flat(Transform.Position);
+    internal Vector2 GroundPosition => _hasLast ? _last : NavArea.Flat(Transform.Position);
 
     private static float NonNegative(float value, float fallback) => float.IsFinite(value) ? MathF.Max(0f, value) : fallback;
 }

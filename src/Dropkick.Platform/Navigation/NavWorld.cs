@@ -10,6 +10,11 @@ public sealed class NavWorld : IFrameSystem
 {
     private readonly List<NavArea> _areas = new();
     private readonly List<NavAgent> _agents = new();
+    private readonly NavGrid _grid = new();
+    private readonly List<int> _near = new();
+
+    /// <summary>Above this many agents they are found through the grid (tests compare both ways).</summary>
+    internal int GridFrom { get; set; } = 24;
 
     private NavWorld() { }
 
@@ -50,12 +55,28 @@ public sealed class NavWorld : IFrameSystem
         float dt = runtime.Clock.FrameDelta;
         if (dt <= 0f) return;
         var area = Area;
+        // With many agents each looks only at the others in the cells round it, so a step costs in step with the
+        // agents; a few simply look at each other, which is cheaper than keeping the cells.
+        bool grid = _agents.Count > GridFrom;
+        _near.Clear();
+        if (grid)
+        {
+            float maxRadius = 0f;
+            for (int i = 0; i < _agents.Count; i++) maxRadius = MathF.Max(maxRadius, _agents[i].Radius);
+            _grid.Build(_agents, maxRadius, NavAgent.SeparationReach);
+        }
+        else
+        {
+            for (int i = 0; i < _agents.Count; i++) _near.Add(i);
+        }
         for (int i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             if (!agent.IsActiveAndEnabled) continue;
-            try { agent.Advance(dt, area, _agents); }
+            if (grid) _grid.Near(NavArea.Flat(agent.Transform.Position), _near);
+            try { agent.Advance(dt, area, _agents, _near); }
             catch (Exception e) { runtime.Log.Error($"{agent}: {e}"); }
+            if (grid) _grid.Move(i, agent.GroundPosition);
         }
     }
 }

@@ -32,8 +32,9 @@ internal struct ContactEvent
 /// </summary>
 internal sealed class ContactEvents
 {
-    private readonly List<ContactEvent> _queue = new();
-    private readonly List<Behaviour> _listeners = new();
+    // Sized up front, so the first contacts of a match do not grow them mid-play.
+    private readonly List<ContactEvent> _queue = new(64);
+    private readonly List<Behaviour> _listeners = new(16);
     private readonly Collision _collision = new();
     private readonly PhysicsWorld _world;
     private readonly Diagnostics.DebugLog _log;

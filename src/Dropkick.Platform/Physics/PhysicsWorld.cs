@@ -25,9 +25,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
-    private readonly List<((ulong, ulong) Key, bool Began)> _contactChanges = new();
-    private readonly HashSet<(ulong, ulong)> _begunSeen = new();
-    private readonly List<((ulong, ulong) Key, int Step)> _recentlyEnded = new();
+    // Sized for a busy step up front, so the first contacts of a match do not grow them mid-play.
+    private const int ContactCapacity = 64;
+    private readonly List<((ulong, ulong) Key, bool Began)> _contactChanges = new(ContactCapacity);
+    private readonly HashSet<(ulong, ulong)> _begunSeen = new(ContactCapacity);
+    private readonly List<((ulong, ulong) Key, int Step)> _recentlyEnded = new(ContactCapacity);
     private readonly List<Collider> _scratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;

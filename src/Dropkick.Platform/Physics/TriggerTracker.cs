@@ -26,8 +26,8 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => _into.Add(item);
     }
 
-    private readonly List<Pair> _pairs = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Pair> _pairs = new(64);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly ContactEvents _events;
     private int _stamp;
 
