@@ -93,6 +93,9 @@ step="the start after a killed copy"
 
 echo "== the bot plays headless"
 play win 1 'outcome == "won" and Level == 2 and coins == 100'
+# The bench figures are reported (never judged here: the machine's speed must not decide a test).
+line=$("$app" --headless --scene 2 --level 1 --autoplay win --seed 1 --bench --data-dir "$data/bench" 2>/dev/null | tail -n 1)
+expect "$line" 'outcome == "won" and realtimeMultiple > 0 and "p99Ms" in dir()'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
 play catch 1 'outcome == "lost" and coins == 0'
