@@ -229,6 +229,11 @@ public sealed class AIScript : Behaviour
     {
         var gm = GameManager.Instance;
         var match = gameControler.Instance;
+        // Once the ball is struck, a tackle that would only cost a chance changes nothing: its reset stopped the kick
+        // timer while the flight's slow motion ran on, and the match never ended. A catch on the last chance still
+        // loses the match, as ever.
+        bool struck = PlayerController.Instance is { startKickTimer: true } or { slowTime: true };
+        if (struck && !(gm.InKickBoundry && gm.playerChances == 1)) return;
         if (!gm.playerHited && gm.playerChances >= 1)
         {
             GameServices.Vibrate(Runtime);

@@ -160,6 +160,28 @@ public class KickStageTests
     }
 
     [Fact]
+    public void A_tackle_after_the_strike_changes_nothing_and_the_kick_still_decides_the_match()
+    {
+        using var run = MatchPlay.Start(2);
+        var match = run.Match();
+        var data = match.playerData;
+        run.EnterKickZone();
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        run.GameSeconds(1.5f);
+        TapOn(run, data.arrowStopBtn!);
+        run.GameSeconds(0.3f);
+        TapOn(run, data.speedStopBtn!);
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600));
+
+        var chaser = match.KickStageGroup!.Transform.GetChild(0).Object.Get<Dropkick.Game.Actors.AIScript>()!;
+        run.CatchBy(chaser);
+        Assert.Equal(3, GameManager.Instance.playerChances);
+        Assert.False(GameManager.Instance.playerHited);
+        Assert.True(run.Runner().startKickTimer);
+        Assert.True(run.FramesUntil(() => match.Decided(), 60 * 30), "the match never ended after the tackle");
+    }
+
+    [Fact]
     public void A_catch_in_the_kick_stage_puts_the_ball_back_and_the_arrow_swings_again_from_110()
     {
         using var run = MatchPlay.Start(2);
