@@ -258,7 +258,8 @@ public class MixerTests
         using var f = new AudioFixture();
         for (int i = 0; i < 8; i++) f.Source(AudioFixture.Ramp(3000), $"s{i}", s => s.Loop = true).Play();
         var block = new float[1024 * 2];
-        f.Mixer.Mix(block);
+        // Warm up past every source's first wrap of its loop, so that nothing the first pass sets up is counted.
+        for (int i = 0; i < 10; i++) f.Mixer.Mix(block);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) f.Mixer.Mix(block);
