@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Dropkick.Game.Scenes;
 
 public enum TacklerKind { Stand, Pace, Chase }
@@ -41,39 +38,10 @@ public sealed class LevelTable
     /// <summary>The table shipped with the game, read once.</summary>
     public static LevelTable Bundled => _bundled ??= Load(DefaultPath);
 
-    public static LevelTable Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"The level table {path} cannot be read: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static LevelTable Load(string path) => Parse(LevelFile.ReadText(path, "level table"), path);
 
-    public static LevelTable Parse(string json, string source = "levels.json")
-    {
-        FileShape? shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, new JsonSerializerOptions
-            {
-                PropertyNameCaseInsensitive = true,
-                Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-                MaxDepth = 8,
-            });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not a level table ({e.Message})", e);
-        }
-        if (shape?.Levels is not { Count: > 0 } raw) throw new InvalidDataException($"{source}: it lists no levels.");
-
-        var levels = new List<LevelLayout>(raw.Count);
-        for (int i = 0; i < raw.Count; i++) levels.Add(Check(raw[i], i + 1, source));
-        return new LevelTable(levels);
-    }
+    public static LevelTable Parse(string json, string source = "levels.json") =>
+        new(LevelFile.Parse<LevelShape, LevelLayout>(json, source, "level table", Check));
 
     private static LevelLayout Check(LevelShape? l, int expected, string source)
     {
@@ -116,8 +84,6 @@ public sealed class LevelTable
         if (!float.IsFinite(x) || !float.IsFinite(z) || MathF.Abs(x) > HalfWidth || z < TryLineZ || z > StartZ + 5f)
             throw new InvalidDataException($"{what} at ({x}, {z}) lies outside the pitch (x within ±{HalfWidth}, z from {TryLineZ} to {StartZ + 5f}).");
     }
-
-    private sealed class FileShape { public List<LevelShape?>? Levels { get; set; } }
 
     private sealed class LevelShape
     {

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using Dropkick.Game.Scenes;
 
 namespace Dropkick.Game.Modes.Hoverboard;
 
@@ -44,38 +43,10 @@ public sealed class CourseTable
     /// <summary>The table shipped with the game, read once.</summary>
     public static CourseTable Bundled => _bundled ??= Load(DefaultPath);
 
-    public static CourseTable Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"The course table {path} cannot be read: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static CourseTable Load(string path) => Parse(LevelFile.ReadText(path, "course table"), path);
 
-    public static CourseTable Parse(string json, string source = "course-levels.json")
-    {
-        FileShape? shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(json, new JsonSerializerOptions
-            {
-                PropertyNameCaseInsensitive = true,
-                Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-                MaxDepth = 8,
-            });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not a course table ({e.Message})", e);
-        }
-        if (shape?.Levels is not { Count: > 0 } raw) throw new InvalidDataException($"{source}: it lists no levels.");
-        var levels = new List<CourseLevel>(raw.Count);
-        for (int i = 0; i < raw.Count; i++) levels.Add(Check(raw[i], i + 1, source));
-        return new CourseTable(levels);
-    }
+    public static CourseTable Parse(string json, string source = "course-levels.json") =>
+        new(LevelFile.Parse<LevelShape, CourseLevel>(json, source, "course table", Check));
 
     private static CourseLevel Check(LevelShape? l, int expected, string source)
     {
@@ -153,8 +124,6 @@ public sealed class CourseTable
         return new CourseLevel(l.Number, l.Look.Value, length, l.Time, gates, l.Hint, hurdles, cars, water,
             (l.Ramps ?? new()).ToArray(), drops, platforms, l.Kerbs);
     }
-
-    private sealed class FileShape { public List<LevelShape?>? Levels { get; set; } }
 
     private sealed class LevelShape
     {
