@@ -1,3 +1,5 @@
+using Core = Dropkick.Platform.Core;
+
 namespace Dropkick.Game.Match;
 
 /// <summary>
@@ -9,6 +11,23 @@ public static class MatchPopup
 {
     public const int LevelWon = 0, TimeOver = 1, MatchLost = 2, Pause = 3, LastLevelWon = 4, RatingPrompt = 5, GoingHome = 6, RewardGranted = 7;
     public const int Count = 8;
+
+    /// <summary>The pop-ups laid out at their indices, for the controller's <c>popUps</c>.</summary>
+    public static Core.SceneObject[] InOrder(Core.SceneObject levelWon, Core.SceneObject timeOver, Core.SceneObject matchLost,
+        Core.SceneObject pause, Core.SceneObject lastLevelWon, Core.SceneObject ratingPrompt, Core.SceneObject goingHome,
+        Core.SceneObject rewardGranted)
+    {
+        var popups = new Core.SceneObject[Count];
+        popups[LevelWon] = levelWon;
+        popups[TimeOver] = timeOver;
+        popups[MatchLost] = matchLost;
+        popups[Pause] = pause;
+        popups[LastLevelWon] = lastLevelWon;
+        popups[RatingPrompt] = ratingPrompt;
+        popups[GoingHome] = goingHome;
+        popups[RewardGranted] = rewardGranted;
+        return popups;
+    }
 }
 
 /// <summary>The match's canvases, in <c>gameCanvas</c>.</summary>

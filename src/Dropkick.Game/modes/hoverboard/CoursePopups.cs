@@ -17,9 +17,9 @@ internal static class CoursePopups
         var rewards = new List<Label>();
         var won = Hud.Popup(canvas, "WonPopup", 980, "COURSE CLEAR!", Palette.Gold);
         var wonPanel = won.Transform.GetChild(0);
-        ctl.playerData.match = Banner(wonPanel, "CourseBanner", "ALL GATES PASSED");
-        ctl.playerData.tournament = Banner(wonPanel, "RunBanner", "FIVE IN A ROW!");
-        rewards.Add(Reward(wonPanel));
+        ctl.playerData.match = Hud.Banner(wonPanel, "CourseBanner", "ALL GATES PASSED");
+        ctl.playerData.tournament = Hud.Banner(wonPanel, "RunBanner", "FIVE IN A ROW!");
+        rewards.Add(Hud.Reward(wonPanel));
         Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT COURSE", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
             .Object.Add<KeyShortcut>();
         Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
@@ -27,23 +27,23 @@ internal static class CoursePopups
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
         Note(timeUp.Transform.GetChild(0), "The clock beat you.\nRide faster next time!");
-        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
+        Hud.RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
 
         var lost = Hud.Popup(canvas, "LostPopup", 760, "WIPEOUT!", Palette.Red);
         Note(lost.Transform.GetChild(0), "Two crashes or a splash\nend the ride.");
-        RetryButtons(lost.Transform.GetChild(0), ctl, 130);
+        Hud.RetryButtons(lost.Transform.GetChild(0), ctl, 130);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
         Note(pausePanel, "The board hovers\nwhile you rest.");
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
             .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space] });
-        RetryButtons(pausePanel, ctl, 140);
+        Hud.RetryButtons(pausePanel, ctl, 140);
 
         var champion = Hud.Popup(canvas, "ChampionPopup", 900, "HOVER HERO!", Palette.Gold);
         var championPanel = champion.Transform.GetChild(0);
         Note(championPanel, "Every course ridden!");
-        rewards.Add(Reward(championPanel));
+        rewards.Add(Hud.Reward(championPanel));
         Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn));
 
         var rate = Hud.Popup(canvas, "RatePopup", 760, "ENJOYING IT?", Palette.Gold);
@@ -56,37 +56,14 @@ internal static class CoursePopups
         var home = Hud.Popup(canvas, "GoingHomePopup", 500, "LOADING…", Palette.White);
         var reward = Hud.Popup(canvas, "RewardPopup", 560, "RETRY!", Palette.Green);
 
-        ctl.popUps = [won, timeUp, lost, pause, champion, rate, home, reward];
+        ctl.popUps = MatchPopup.InOrder(won, timeUp, lost, pause, champion, rate, home, reward);
         ctl.rewardText = rewards.ToArray();
-        ctl.unlockPopups = [Banner(wonPanel, "UnlockBanner", "NEW COURSE UNLOCKED")];
+        ctl.unlockPopups = [Hud.Banner(wonPanel, "UnlockBanner", "NEW COURSE UNLOCKED")];
     }
 
     private static void Note(Transform panel, string text) =>
         UiObjects.Text(UiObjects.Box(panel, "Note", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(780, 150)), text, 52, Palette.White);
 
-    private static void RetryButtons(Transform panel, gameControler ctl, float y)
-    {
-        Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart))
-            .Object.Add(new KeyShortcut { Keys = [Key.R] });
-        Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
-    }
 
-    private static SceneObject Banner(Transform panel, string name, string text)
-    {
-        var rect = UiObjects.Box(panel, name, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 90));
-        UiObjects.Image(rect, Palette.GoldDark, 45).RaycastTarget = false;
-        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text"), text, 52, Palette.White);
-        rect.Object.SetActive(false);
-        return rect.Object;
-    }
 
-    private static Label Reward(Transform panel)
-    {
-        var rect = UiObjects.Box(panel, "Reward", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 140));
-        UiObjects.Icon(UiObjects.Box(rect.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(120, 120)), IconKind.Coin, Palette.Gold);
-        var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Amount", 140, 0, 0, 0), "0", 110, Palette.Gold, TextAlign.Left);
-        label.OutlineWidth = 6;
-        label.OutlineColor = Palette.NavyDeep;
-        return label;
-    }
 }

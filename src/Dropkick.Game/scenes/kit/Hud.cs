@@ -82,4 +82,34 @@ public static class Hud
         UiObjects.Icon(UiObjects.Box(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f)), icon, Palette.White);
         return button;
     }
+
+    /// <summary>RETRY (key R) and MENU side by side at height <paramref name="y"/> of a result pop-up; MENU also answers <paramref name="homeKeys"/>.</summary>
+    public static void RetryButtons(Transform panel, Dropkick.Game.Match.gameControler ctl, float y, Platform.Input.Key[]? homeKeys = null)
+    {
+        Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(Dropkick.Game.Match.gameControler.restart))
+            .Object.Add(new Behaviours.KeyShortcut { Keys = [Platform.Input.Key.R] });
+        var home = Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(Dropkick.Game.Match.gameControler.menuBtn));
+        if (homeKeys is not null) home.Object.Add(new Behaviours.KeyShortcut { Keys = homeKeys });
+    }
+
+    /// <summary>A gold strip across the top of a pop-up's panel, hidden until the controller shows it.</summary>
+    public static SceneObject Banner(Transform panel, string name, string text)
+    {
+        var rect = UiObjects.Box(panel, name, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 90));
+        UiObjects.Image(rect, Palette.GoldDark, 45).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text"), text, 52, Palette.White);
+        rect.Object.SetActive(false);
+        return rect.Object;
+    }
+
+    /// <summary>A coin and the amount a win pays; returns the amount's label.</summary>
+    public static Label Reward(Transform panel)
+    {
+        var rect = UiObjects.Box(panel, "Reward", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 140));
+        UiObjects.Icon(UiObjects.Box(rect.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(120, 120)), IconKind.Coin, Palette.Gold);
+        var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Amount", 140, 0, 0, 0), "0", 110, Palette.Gold, TextAlign.Left);
+        label.OutlineWidth = 6;
+        label.OutlineColor = Palette.NavyDeep;
+        return label;
+    }
 }

@@ -15,9 +15,9 @@ internal static class MatchPopups
         var rewardLabels = new List<Label>();
         var won = Hud.Popup(canvas, "WonPopup", 980, "GOAL!", Palette.Gold);
         var wonPanel = won.Transform.GetChild(0);
-        ctl.playerData.match = Banner(wonPanel, "MatchBanner", "MATCH WON");
-        ctl.playerData.tournament = Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
-        rewardLabels.Add(Reward(wonPanel));
+        ctl.playerData.match = Hud.Banner(wonPanel, "MatchBanner", "MATCH WON");
+        ctl.playerData.tournament = Hud.Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
+        rewardLabels.Add(Hud.Reward(wonPanel));
         Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
             .Object.Add<Behaviours.KeyShortcut>();
         Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn))
@@ -25,7 +25,7 @@ internal static class MatchPopups
         Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP!", Palette.Red);
-        RetryButtons(timeUp.Transform.GetChild(0), ctl, 130, homeOnBack: true);
+        Hud.RetryButtons(timeUp.Transform.GetChild(0), ctl, 130, Back);
 
         var lost = Hud.Popup(canvas, "LostPopup", 1060, "MISSED!", Palette.Red);
         var lostPanel = lost.Transform.GetChild(0);
@@ -36,7 +36,7 @@ internal static class MatchPopups
         note.ShrinkToFit = true;
         ctl.lossNote = note;
         ctl.videoButton = Hud.Button(lostPanel, "Video", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(700, 160), "WATCH & RETRY", IconKind.Video, Palette.GoldDark, ctl, nameof(gameControler.ShowRewwarded));
-        RetryButtons(lostPanel, ctl, 140, homeOnBack: true);
+        Hud.RetryButtons(lostPanel, ctl, 140, Back);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
@@ -44,13 +44,13 @@ internal static class MatchPopups
             "Take a breather —\nthe tacklers will wait.", 52, Palette.White);
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
             .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.P, Platform.Input.Key.Space, Platform.Input.Key.Escape } });
-        RetryButtons(pausePanel, ctl, 140, homeOnBack: false);
+        Hud.RetryButtons(pausePanel, ctl, 140);
 
         var champion = Hud.Popup(canvas, "ChampionPopup", 900, "CHAMPION!", Palette.Gold);
         var championPanel = champion.Transform.GetChild(0);
         UiObjects.Text(UiObjects.Box(championPanel, "Note", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(780, 170)),
             "You kicked your way through\nevery league!", 52, Palette.White);
-        rewardLabels.Add(Reward(championPanel));
+        rewardLabels.Add(Hud.Reward(championPanel));
         Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn))
             .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
 
@@ -72,48 +72,15 @@ internal static class MatchPopups
         UiObjects.Text(UiObjects.Box(reward.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(780, 150)),
             "Thanks for watching —\nthe level is yours to replay.", 50, Palette.White);
 
-        ctl.popUps = new SceneObject[MatchPopup.Count];
-        ctl.popUps[MatchPopup.LevelWon] = won;
-        ctl.popUps[MatchPopup.TimeOver] = timeUp;
-        ctl.popUps[MatchPopup.MatchLost] = lost;
-        ctl.popUps[MatchPopup.Pause] = pause;
-        ctl.popUps[MatchPopup.LastLevelWon] = champion;
-        ctl.popUps[MatchPopup.RatingPrompt] = rate;
-        ctl.popUps[MatchPopup.GoingHome] = home;
-        ctl.popUps[MatchPopup.RewardGranted] = reward;
+        ctl.popUps = MatchPopup.InOrder(won, timeUp, lost, pause, champion, rate, home, reward);
         ctl.rewardText = rewardLabels.ToArray();
-        ctl.unlockPopups = new[] { Banner(wonPanel, "UnlockBanner", "NEW LEVEL UNLOCKED") };
+        ctl.unlockPopups = new[] { Hud.Banner(wonPanel, "UnlockBanner", "NEW LEVEL UNLOCKED") };
         ctl.unlockPopups[0].SetActive(true);
     }
 
     /// <summary>Escape: the way out of a decided match is home; on the pause pop-up it resumes instead.</summary>
     private static readonly Platform.Input.Key[] Back = { Platform.Input.Key.Escape };
 
-    private static void RetryButtons(Transform panel, gameControler ctl, float y, bool homeOnBack)
-    {
-        Hud.Button(panel, "Restart", new Vector2(0.5f, 0), new Vector2(-190, y), new Vector2(340, 140), "RETRY", IconKind.Restart, Palette.Green, ctl, nameof(gameControler.restart))
-            .Object.Add(new Behaviours.KeyShortcut { Keys = new[] { Platform.Input.Key.R } });
-        var home = Hud.Button(panel, "Home", new Vector2(0.5f, 0), new Vector2(190, y), new Vector2(340, 140), "MENU", IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
-        if (homeOnBack) home.Object.Add(new Behaviours.KeyShortcut { Keys = Back });
-    }
 
-    private static SceneObject Banner(Transform panel, string name, string text)
-    {
-        var rect = UiObjects.Box(panel, name, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 90));
-        var back = UiObjects.Image(rect, Palette.GoldDark, 45);
-        back.RaycastTarget = false;
-        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text"), text, 52, Palette.White);
-        rect.Object.SetActive(false);
-        return rect.Object;
-    }
 
-    private static Label Reward(Transform panel)
-    {
-        var rect = UiObjects.Box(panel, "Reward", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 140));
-        UiObjects.Icon(UiObjects.Box(rect.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(120, 120)), IconKind.Coin, Palette.Gold);
-        var label = UiObjects.Text(UiObjects.Fill(rect.Transform, "Amount", 140, 0, 0, 0), "0", 110, Palette.Gold, TextAlign.Left);
-        label.OutlineWidth = 6;
-        label.OutlineColor = Palette.NavyDeep;
-        return label;
-    }
 }
