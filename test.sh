@@ -93,9 +93,10 @@ step="the start after a killed copy"
 
 echo "== the bot plays headless"
 play win 1 'outcome == "won" and Level == 2 and coins == 100'
-# The bench figures are reported (never judged here: the machine's speed must not decide a test).
+# The bench's times are reported, never judged here: the machine's speed must not decide a test. What a match
+# allocates does not depend on it, and no garbage collection may run in the middle of one.
 line=$("$app" --headless --scene 2 --level 1 --autoplay win --seed 1 --bench --data-dir "$data/bench" 2>/dev/null | tail -n 1)
-expect "$line" 'outcome == "won" and realtimeMultiple > 0 and "p99Ms" in dir()'
+expect "$line" 'outcome == "won" and realtimeMultiple > 0 and "p99Ms" in dir() and gcCollections == 0'
 play lose 1 'outcome == "lost" and currentLevel == 1 and Level == 1'
 play lose 8 'outcome == "lost" and currentLevel == 6 and Level == 6'
 play catch 1 'outcome == "lost" and coins == 0'

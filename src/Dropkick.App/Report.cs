@@ -44,6 +44,7 @@ public static class Report
             fields["p99Ms"] = Math.Round(b.P99Ms, 3);
             fields["maxMs"] = Math.Round(b.MaxMs, 3);
             fields["bytesPerFrame"] = Math.Round(b.BytesPerFrame, 1);
+            fields["gcCollections"] = b.Collections;
         }
         if (baseline is { } f)
         {

@@ -2,6 +2,8 @@ using Dropkick.App.Bot;
 using Dropkick.App.Hosts;
 using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
+using Dropkick.Game.State;
+using Dropkick.Platform.Core;
 
 namespace Dropkick.App.Tests;
 
@@ -24,25 +26,69 @@ public class SteadyAllocationTests
     [InlineData(12)]
     public void A_run_to_the_kick_zone_allocates_nothing(int level)
     {
-        using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Scene = 2, Level = level, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
-        var bot = new MatchBot(AutoplayGoal.Win);
-        void Frame()
-        {
-            runtime.Input.Feed(bot.Next(runtime));
-            runtime.Frame(1f / 60f);
-            runtime.EndFrame();
-        }
+        using var play = new BotPlay(level, AutoplayGoal.Win);
+        play.Until(() => gameControler.Instance is { playGame: true }, "the bot never started the run");
+        play.Frames(Settle);
 
-        for (int i = 0; i < 600 && gameControler.Instance is not { playGame: true }; i++) Frame();
-        Assert.True(gameControler.Instance is { playGame: true }, "the bot never started the run");
-        for (int i = 0; i < Settle; i++) Frame();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = play.Measure(Measured);
 
         Assert.True(gameControler.Instance is { playGame: true, gameOver: false, gameWin: false }, "the run ended inside the measured frames");
         Assert.True(bytes == 0, $"level {level}: {bytes} bytes over {Measured} frames");
+    }
+
+    [Fact]
+    public void Waiting_in_the_kick_zone_for_a_chaser_allocates_nothing()
+    {
+        // The catch bot stands in the kick zone on its last chance and looks for tacklers every frame.
+        using var play = new BotPlay(4, AutoplayGoal.Catch);
+        play.Until(() => GameManager.Instance.InKickBoundry && GameManager.Instance.playerChances == 1, "the bot never reached the kick zone on its last chance");
+        play.Frames(Settle);
+
+        long bytes = play.Measure(Measured);
+
+        Assert.True(gameControler.Instance is { gameOver: false }, "the chaser arrived inside the measured frames");
+        Assert.True(bytes == 0, $"{bytes} bytes over {Measured} frames");
+    }
+
+    private sealed class BotPlay : IDisposable
+    {
+        private readonly TempDirectory _data = new();
+        private readonly Runtime _runtime;
+        private readonly MatchBot _bot;
+
+        public BotPlay(int level, AutoplayGoal goal)
+        {
+            _runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Scene = 2, Level = level, Autoplay = goal, DataDirectory = _data.Path });
+            _bot = new MatchBot(goal);
+        }
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                _runtime.Input.Feed(_bot.Next(_runtime));
+                _runtime.Frame(1f / 60f);
+                _runtime.EndFrame();
+            }
+        }
+
+        public void Until(Func<bool> reached, string failure)
+        {
+            for (int i = 0; i < 6000 && !reached(); i++) Frames(1);
+            Assert.True(reached(), failure);
+        }
+
+        public long Measure(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(frames);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        public void Dispose()
+        {
+            _runtime.Dispose();
+            _data.Dispose();
+        }
     }
 }

@@ -43,4 +43,14 @@ public class WindowMathTests
         Assert.Equal(8, s.BytesPerFrame, 6);
         Assert.Equal(0, new FrameStats().Summarise().Frames);
     }
+
+    [Fact]
+    public void A_collection_after_the_warm_up_is_counted()
+    {
+        var stats = new FrameStats(capacity: 10, warmUpFrames: 1);
+        stats.Record(1, 0);
+        stats.Record(1, 0);
+        GC.Collect();
+        Assert.True(stats.Summarise().Collections >= 1);
+    }
 }
