@@ -337,7 +337,7 @@ public sealed class MatchBot
     {
         var runner = match.Runner!.Transform.Position;
         var flatRunner = new Vector2(runner.X, runner.Z);
-        var tacklers = match.RunningStageGroup?.Transform.Children ?? ChildList.Empty;
+        var tacklers = match.RunningStageGroup?.Transform.Children ?? ListView<Transform>.Empty;
         var nearest = Nearest(tacklers, flatRunner);
         Vector2 want;
         if (_goal == AutoplayGoal.Catch && GameManager.Instance.playerChances > 1 && nearest is not null)
@@ -372,7 +372,7 @@ public sealed class MatchBot
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // Indexed loops: the bot runs every frame of a bench, which counts what it allocates.
-    private static Transform? Nearest(ChildList tacklers, Vector2 from)
+    private static Transform? Nearest(ListView<Transform> tacklers, Vector2 from)
     {
         Transform? nearest = null;
         float best = float.MaxValue;

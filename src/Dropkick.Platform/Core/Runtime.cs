@@ -185,10 +185,19 @@ public sealed class Runtime : IDisposable
 
     public void KeepAcrossLoads(SceneObject obj) => Scenes.KeepAcrossLoads(obj);
 
-    private IEnumerable<Scene> ScenesInSearchOrder()
+    private SearchOrder ScenesInSearchOrder() => new(Scenes.Active, Scenes.Kept);
+
+    /// <summary>The active scene, then the kept one: a struct, so the searches a behaviour runs each frame allocate nothing.</summary>
+    private readonly struct SearchOrder(Scene first, Scene second)
     {
-        yield return Scenes.Active;
-        yield return Scenes.Kept;
+        public Enumerator GetEnumerator() => new(first, second);
+
+        public struct Enumerator(Scene first, Scene second)
+        {
+            private int _at = -1;
+            public readonly Scene Current => _at == 0 ? first : second;
+            public bool MoveNext() => ++_at < 2;
+        }
     }
 
     private void RunSystems(FramePhase phase)

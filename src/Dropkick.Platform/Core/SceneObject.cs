@@ -28,7 +28,7 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
-    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public ListView<Behaviour> Behaviours => new(_behaviours);
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Creates an object in the parent's scene, or in the runtime's active scene when there is no parent.</summary>

@@ -26,7 +26,7 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public ChildList Children => new(_children);
+    public ListView<Transform> Children => new(_children);
     public Transform Root => _parent?.Root ?? this;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to skip unchanged work.</summary>

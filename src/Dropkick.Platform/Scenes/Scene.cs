@@ -25,7 +25,7 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every live object of the scene, roots and descendants, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _all;
+    public ListView<SceneObject> Objects => new(_all);
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
