@@ -9,7 +9,7 @@ namespace Dropkick.App.Tests;
 /// </summary>
 public class BotPlayTests
 {
-    private sealed record Played(string Outcome, int Frames, int CurrentLevel, int Level, int? Tries, string? CouldNot, string Line);
+    private sealed record Played(string Outcome, int Frames, int CurrentLevel, int Level, int? Tries, string? CouldNot, string? LostBy, string Line);
 
     private static Played Play(string goal, int level, int seed, int fps = 60)
     {
@@ -42,6 +42,7 @@ public class BotPlayTests
                 report.GetProperty("Level").GetInt32(),
                 report.TryGetProperty("tries", out var tries) ? tries.GetInt32() : null,
                 report.TryGetProperty("couldNot", out var why) ? why.GetString() : null,
+                report.TryGetProperty("lostBy", out var lost) ? lost.GetString() : null,
                 line);
         }
         finally
@@ -81,6 +82,7 @@ public class BotPlayTests
         var played = Play("catch", level, seed: 1);
         Assert.Null(played.CouldNot);
         Assert.Equal("lost", played.Outcome);
+        Assert.Equal("tackled", played.LostBy);
         Assert.True(played.Frames < 60 * 120, $"{played.Frames} frames");
     }
 
@@ -90,6 +92,7 @@ public class BotPlayTests
         // Seed 3 loses its first two tries at level 3 and wins the third; each RETRY steps back to level 1, the tries are at level 3.
         var played = Play("newcomer", 3, seed: 3);
         Assert.Equal(3, played.Tries);
+        Assert.Equal(2, played.LostBy?.Split(',').Length);
         Assert.Equal("won", played.Outcome);
         Assert.Equal(3, played.CurrentLevel);
         Assert.Equal(4, played.Level);
@@ -103,5 +106,9 @@ public class BotPlayTests
         var played = Play("newcomer", 21, seed: 1);
         Assert.InRange(played.Tries ?? 0, 1, 3);
         Assert.True(played.Outcome == "won" || played.Tries == 3, played.Line);
+        // Each lost try says how it was lost.
+        int lost = played.Outcome == "won" ? played.Tries!.Value - 1 : played.Tries!.Value;
+        Assert.All(played.LostBy?.Split(',') ?? [], how => Assert.Contains(how, new[] { "tackled", "missed", "timeup" }));
+        Assert.Equal(lost, played.LostBy?.Split(',').Length ?? 0);
     }
 }

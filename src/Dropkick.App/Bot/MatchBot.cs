@@ -49,6 +49,8 @@ public sealed class MatchBot
     private gameControler? _match;
     private double _matchStart;
     private bool _decided;
+    // How each lost try was lost (tackled, missed, timeup), for the report.
+    private readonly List<string> _losses = new();
     private float _aimOffset;
     private float _powerTarget;
     private int _askedLevel;
@@ -74,6 +76,7 @@ public sealed class MatchBot
     public IEnumerable<KeyValuePair<string, object>> ReportFields()
     {
         if (_goal == AutoplayGoal.Newcomer) yield return new("tries", Tries);
+        if (_losses.Count > 0) yield return new("lostBy", string.Join(",", _losses));
         if (CouldNot is { } why) yield return new("couldNot", why);
     }
 
@@ -219,6 +222,7 @@ public sealed class MatchBot
         {
             _decided = true;
             if (match.CurrentLevel == _askedLevel) Tries++;
+            if (match.gameOver) _losses.Add(match.Loss.ToString().ToLowerInvariant());
         }
         var session = GameSession.Of(runtime);
         bool popupUp = match.popUps.Any(p => p.ActiveInHierarchy);
