@@ -311,6 +311,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             shape.Transformation = localRotation.ToMatrix();
             changed = true;
         }
+        if (changed) collider.ShapeStamp++;
         if (changed && collider.Holder is not null) _world.DynamicTree.Update(shape);
         return changed;
     }
