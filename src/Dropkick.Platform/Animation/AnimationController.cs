@@ -46,6 +46,13 @@ public sealed partial class AnimationController : Behaviour
     /// <summary>Playback rate of this figure on top of the game's time scale.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// While off, playback, transitions, events, hooks and root motion go on, but the rig's joints are left as they
+    /// are: for a figure nobody sees and whose joints nothing reads. A pose is a function of the playback of the
+    /// step alone, so the first step with posing on again poses the figure exactly as if it had never stopped.
+    /// </summary>
+    public bool Posing { get; set; } = true;
+
     /// <summary>While on, clips that carry root motion move the figure's transform.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -64,7 +71,7 @@ public sealed partial class AnimationController : Behaviour
         set { _rig = value; _rigSearched = value is not null; }
     }
 
-    /// <summary>The pose applied in the last step (before limb goals).</summary>
+    /// <summary>The pose applied in the last step that posed the figure (before limb goals).</summary>
     public Pose CurrentPose => _pose;
 
     /// <summary>The playing state of layer 0; during a transition, the state being left.</summary>
@@ -153,10 +160,13 @@ public sealed partial class AnimationController : Behaviour
             }
             if (version == _version && !_inTransition) TryTransitions();
             CallUpdates();
-            SamplePose();
+            if (Posing) SamplePose();
             MoveRoot();
-            Rig?.ApplyPose(_pose);
-            SolveLimbs();
+            if (Posing)
+            {
+                Rig?.ApplyPose(_pose);
+                SolveLimbs();
+            }
         }
         finally
         {
