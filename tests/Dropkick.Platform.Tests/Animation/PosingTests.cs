@@ -76,4 +76,31 @@ public class PosingTests
         rt.Frames(1);
         AssertSamePose(alwaysRig, sometimesRig);
     }
+
+    [Theory]
+    [InlineData(true)]   // the figure stops playing
+    [InlineData(false)]  // something reads its joints while it plays on unposed
+    public void A_figure_left_unposed_shows_the_pose_of_its_last_step_when_it_stops_or_is_looked_at(bool stop)
+    {
+        using var rt = new TestRuntime();
+        var graph = Graph();
+        var (always, alwaysRig) = Figure(rt, "always", graph, -2f);
+        var (sometimes, sometimesRig) = Figure(rt, "sometimes", graph, 2f);
+        sometimes.Posing = false;
+        always.SetTrigger("hit");
+        sometimes.SetTrigger("hit");
+        rt.Frames(50);
+
+        // The state changes after the last step; the pose to show is still that step's.
+        always.Play("Walk", 0.5f);
+        sometimes.Play("Walk", 0.5f);
+        if (stop)
+        {
+            always.Enabled = false;
+            sometimes.Enabled = false;
+        }
+        else sometimes.PoseNow();
+
+        AssertSamePose(alwaysRig, sometimesRig);
+    }
 }
