@@ -121,7 +121,6 @@ public sealed class AIScript : Behaviour
     {
         if (gameplayer is null) return;
         var runnerPos = gameplayer.Transform.Position;
-        PoseOnlyNearRunner(runnerPos);
         dist = Vector3.Distance(Transform.Position, runnerPos);
         var gm = GameManager.Instance;
         if (gm.playerAttacked) return;
@@ -224,26 +223,6 @@ public sealed class AIScript : Behaviour
         var gap = runner.Transform.Position - Transform.Position;
         if (new Vector2(gap.X, gap.Z).LengthSquared() > DrawnReachGap * DrawnReachGap) return;
         if (FigureTouch.Touching(runner, Object)) Contact(runner);
-    }
-
-    /// <summary>
-    /// Gap to the runner beyond which a headless run leaves this tackler's limbs unposed: nothing is drawn, and the
-    /// limbs are read only by the touch of the drawn figures within <see cref="DrawnReachGap"/>. The margin covers
-    /// more than a frame's moves of both figures, so the limbs are posed again before a touch can be looked for.
-    /// </summary>
-    private const float PoseGap = DrawnReachGap + 3f;
-
-    private void PoseOnlyNearRunner(Vector3 runnerPos)
-    {
-        if (anim is null || !Runtime.Options.Headless) return;
-        var gap = runnerPos - Transform.Position;
-        anim.Posing = new Vector2(gap.X, gap.Z).LengthSquared() <= PoseGap * PoseGap;
-    }
-
-    // Whoever looks at the figure while this tackler is off sees it posed.
-    protected override void OnDisabled()
-    {
-        if (anim is not null) anim.Posing = true;
     }
 
     private void Contact(SceneObject runner)

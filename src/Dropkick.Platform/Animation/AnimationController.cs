@@ -440,7 +440,7 @@ public sealed partial class AnimationController : Behaviour
         into.State = from.State;
         into.Normalized = from.Normalized;
         if (into.Weights.Length != from.Weights.Length) into.Weights = new float[from.Weights.Length];
-        Array.Copy(from.Weights, into.Weights, from.Weights.Length);
+        from.Weights.AsSpan().CopyTo(into.Weights);
     }
 
     private void Sample(Playback p, Pose into)

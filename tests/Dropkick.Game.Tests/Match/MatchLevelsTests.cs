@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Game.Scenes;
 using Dropkick.Game.Scenes.Match;
@@ -9,6 +8,7 @@ using Dropkick.Platform.Core;
 namespace Dropkick.Game.Tests.Match;
 
 /// <summary>A match holds the tacklers of the level it plays only; any other level is filled in when it is chosen.</summary>
+[Collection(ProcessWideState.Name)]
 public class MatchLevelsTests
 {
     private static string Shape(Transform t) =>
@@ -47,23 +47,20 @@ public class MatchLevelsTests
     }
 
     [Fact]
-    public void Headless_a_tackler_far_from_the_runner_leaves_its_limbs_unposed_and_a_near_one_poses_them()
+    public void Headless_the_figures_are_posed_only_when_their_touch_is_looked_at()
     {
         using var run = MatchPlay.Start(4);
         run.Frames(5);
-        var runner = run.Match().Runner!.Transform.Position;
-        var tacklers = run.Runtime.FindBehaviours<AIScript>().Where(ai => ai.IsActiveAndEnabled).ToList();
-        Assert.NotEmpty(tacklers);
+        var runner = run.Match().Runner!;
+        var tackler = run.Runtime.FindBehaviours<AIScript>().First(ai => ai.IsActiveAndEnabled).Object;
+        var figures = new[] { runner, tackler };
+        Assert.All(figures, f => Assert.False(f.Get<AnimationController>()!.Posing));
+        var hips = tackler.Get<HumanoidRig>()!.Joint(HumanBone.Hips)!;
+        var unposed = hips.LocalPosition;
 
-        foreach (var ai in tacklers)
-        {
-            var gap = ai.Transform.Position - runner;
-            float flat = new Vector2(gap.X, gap.Z).Length();
-            var anim = ai.Get<AnimationController>()!;
-            // 3 m of reach for the touch of the drawn figures and 3 m of margin.
-            if (flat > 6.5f) Assert.False(anim.Posing, $"{ai.Object.Name} {flat:0.0} m away is posed");
-            if (flat < 5.5f) Assert.True(anim.Posing, $"{ai.Object.Name} {flat:0.0} m away is not posed");
-        }
-        Assert.Contains(tacklers, ai => !ai.Get<AnimationController>()!.Posing);
+        FigureTouch.Touching(runner, tackler);
+
+        // Its stance puts the hips where the unposed figure does not have them.
+        Assert.NotEqual(unposed, hips.LocalPosition);
     }
 }
