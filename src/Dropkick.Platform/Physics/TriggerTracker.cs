@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
@@ -185,7 +186,7 @@ internal sealed class TriggerTracker
                 return last.Touching;
             }
         }
-        bool touching = NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb);
+        bool touching = Plain(shapeA, pa, oa, shapeB, pb, ob) ?? NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb);
         var tested = new Tested
         {
             Trigger = trigger, Other = other, ShapeA = shapeA, ShapeB = shapeB,
@@ -196,6 +197,29 @@ internal sealed class TriggerTracker
         if (k < _tested.Count) _tested[k] = tested;
         else _tested.Add(tested);
         return touching;
+    }
+
+    /// <summary>Margin by which a shape must be inside or outside a zone for the plain answer to hold.</summary>
+    private const float PlainMargin = 1e-3f;
+
+    /// <summary>
+    /// The answer for an unturned box zone when the other shape's bounds lie well inside it or well clear of it — a
+    /// figure on a pitch-wide zone — or null when only the exact test can tell.
+    /// </summary>
+    private static bool? Plain(ColliderShape zone, in JVector pa, in JQuaternion oa, ColliderShape other, in JVector pb, in JQuaternion ob)
+    {
+        if (zone.OriginalShape is not BoxShape || oa != JQuaternion.Identity || zone.Transformation != JMatrix.Identity) return null;
+        zone.CalculateBoundingBox(oa, pa, out var box);
+        other.CalculateBoundingBox(ob, pb, out var bounds);
+        var min = bounds.Min;
+        var max = bounds.Max;
+        if (min.X > box.Min.X + PlainMargin && min.Y > box.Min.Y + PlainMargin && min.Z > box.Min.Z + PlainMargin
+            && max.X < box.Max.X - PlainMargin && max.Y < box.Max.Y - PlainMargin && max.Z < box.Max.Z - PlainMargin)
+            return true;
+        if (min.X > box.Max.X + PlainMargin || min.Y > box.Max.Y + PlainMargin || min.Z > box.Max.Z + PlainMargin
+            || max.X < box.Min.X - PlainMargin || max.Y < box.Min.Y - PlainMargin || max.Z < box.Min.Z - PlainMargin)
+            return false;
+        return null;
     }
 
     private int IndexOf(Collider a, Collider b)

@@ -86,4 +86,28 @@ public class ZoneChangeTests
         int inner = probes.Count(p => p.Count("collide") >= 4);
         Assert.True(inner >= 12 * 12, $"only {inner} balls heard all their neighbours");
     }
+
+    // A 4 × 2 × 4 box zone, straight or turned by 45°, and a still ball of 0.2 m.
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]       // well inside
+    [InlineData(0f, 2.1f, 0f, true)]     // across the edge
+    [InlineData(0f, 2.19f, 0f, true)]    // just touching the face
+    [InlineData(0f, 2.25f, 0f, false)]   // just off the face
+    [InlineData(0f, 5f, 0f, false)]      // well clear
+    [InlineData(45f, 0f, 0f, true)]
+    [InlineData(45f, 1.9f, 1.9f, false)] // in the turned zone's bounds, off its sides
+    [InlineData(45f, 2.7f, 0f, true)]    // out past the straight zone, inside the turned one's corner
+    public void A_box_zone_hears_a_still_ball_exactly_where_they_meet(float turn, float x, float z, bool heard)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Zone("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        zone.Transform.EulerAngles = new Vector3(0f, turn, 0f);
+        var probe = zone.Object.Add<ContactProbe>();
+        var ball = s.Create("ball", new Vector3(x, 1f, z));
+        ball.Add(new SphereCollider { Radius = 0.2f });
+        ball.Add(new Body { IsKinematic = true, UseGravity = false });
+        s.Steps(3);
+
+        Assert.Equal(heard ? "enter,stay,stay" : "", probe.Kinds());
+    }
 }
