@@ -22,6 +22,9 @@ public static class FigureTouch
     public static bool Touching(SceneObject a, SceneObject b, float reach = Reach)
     {
         if (a.Get<HumanoidRig>() is not { } rigA || b.Get<HumanoidRig>() is not { } rigB) return true;
+        // A figure left unposed (headless, far from everything) is posed as its last step would have.
+        a.Get<AnimationController>()?.PoseNow();
+        b.Get<AnimationController>()?.PoseNow();
         float reachSq = reach * reach;
         for (int i = 0; i < HumanBones.Count; i++)
         {

@@ -31,6 +31,8 @@ public sealed class CrowdCheer : Behaviour
         _time += Runtime.Clock.DeltaTime;
         for (int i = 0; i < Rows.Count && i < _restY.Count; i++)
         {
+            // The stands of the other sets are hidden; a row's height is a function of the time alone.
+            if (!Rows[i].Object.ActiveInHierarchy) continue;
             float hop = MathF.Abs(MathF.Sin(_time * 9f + i * 0.9f)) * 0.35f;
             SetHeight(Rows[i], _restY[i] + hop);
         }

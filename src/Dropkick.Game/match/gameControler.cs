@@ -1,4 +1,5 @@
 using Dropkick.Game.Actors;
+using Dropkick.Game.Scenes.Match;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
@@ -93,7 +94,9 @@ public sealed partial class gameControler : Behaviour
         playGame = false;
         playAnim = false;
         Runtime.Clock.TimeScale = 1f;
-        Pick(gameLevels, CurrentLevel - 1)?.SetActive(true);
+        var playing = Pick(gameLevels, CurrentLevel - 1);
+        playing?.Get<LevelStock>()?.Fill();
+        playing?.SetActive(true);
         levelPassLeague(true);
         setplayerStart();
         DressRunner();

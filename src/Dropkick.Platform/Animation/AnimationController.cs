@@ -24,6 +24,12 @@ public sealed partial class AnimationController : Behaviour
     private readonly Pose _pose = new();
     private readonly Pose _nextPose = new();
     private readonly Pose _scratch = new();
+    // While posing is off: what the last step would have posed, so that the pose can still be made as it was then.
+    private readonly Playback _heldCurrent = new();
+    private readonly Playback _heldNext = new();
+    private bool _heldFading;
+    private float _heldFade;
+    private bool _posePending;
     private HumanoidRig? _rig;
     private bool _rigSearched;
     private AnimationSystem? _system;
@@ -46,6 +52,24 @@ public sealed partial class AnimationController : Behaviour
     /// <summary>Playback rate of this figure on top of the game's time scale.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// While off, playback, transitions, events, hooks and root motion go on, but the rig's joints are left as they
+    /// are: for a figure nobody sees. A pose is a function of the playback of the step alone, so the first step with
+    /// posing on again poses the figure exactly as if it had never stopped; whoever reads the joints in between
+    /// calls <see cref="PoseNow"/> first.
+    /// </summary>
+    public bool Posing { get; set; } = true;
+
+    /// <summary>Poses a figure that its last step left unposed, as that step would have posed it.</summary>
+    public void PoseNow()
+    {
+        if (!_posePending) return;
+        _posePending = false;
+        SamplePose(_heldCurrent, _heldNext, _heldFading, _heldFade);
+        Rig?.ApplyPose(_pose);
+        SolveLimbs();
+    }
+
     /// <summary>While on, clips that carry root motion move the figure's transform.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -64,7 +88,7 @@ public sealed partial class AnimationController : Behaviour
         set { _rig = value; _rigSearched = value is not null; }
     }
 
-    /// <summary>The pose applied in the last step (before limb goals).</summary>
+    /// <summary>The pose applied in the last step that posed the figure (before limb goals).</summary>
     public Pose CurrentPose => _pose;
 
     /// <summary>The playing state of layer 0; during a transition, the state being left.</summary>
@@ -86,7 +110,12 @@ public sealed partial class AnimationController : Behaviour
         _system.Add(this);
     }
 
-    protected internal override void OnDisabled() => _system?.Remove(this);
+    protected internal override void OnDisabled()
+    {
+        // A figure that stops playing keeps the pose of its last step, posed or not.
+        PoseNow();
+        _system?.Remove(this);
+    }
 
     protected internal override void OnDestroyed() => _system?.Remove(this);
 
@@ -153,10 +182,15 @@ public sealed partial class AnimationController : Behaviour
             }
             if (version == _version && !_inTransition) TryTransitions();
             CallUpdates();
-            SamplePose();
+            if (Posing) SamplePose(_current, _next, _inTransition, FadeWeight);
+            else HoldPose();
             MoveRoot();
-            Rig?.ApplyPose(_pose);
-            SolveLimbs();
+            if (Posing)
+            {
+                _posePending = false;
+                Rig?.ApplyPose(_pose);
+                SolveLimbs();
+            }
         }
         finally
         {
@@ -383,12 +417,30 @@ public sealed partial class AnimationController : Behaviour
 
     // ---- pose and root ----
 
-    private void SamplePose()
+    private void SamplePose(Playback current, Playback next, bool fading, float fade)
     {
-        Sample(_current, _pose);
-        if (!_inTransition) return;
-        Sample(_next, _nextPose);
-        _pose.BlendToward(_nextPose, FadeWeight);
+        Sample(current, _pose);
+        if (!fading) return;
+        Sample(next, _nextPose);
+        _pose.BlendToward(_nextPose, fade);
+    }
+
+    private void HoldPose()
+    {
+        Hold(_current, _heldCurrent);
+        Hold(_next, _heldNext);
+        _heldFading = _inTransition;
+        _heldFade = FadeWeight;
+        _posePending = true;
+    }
+
+    /// <summary>Copies what sampling reads: the state, the time and the blend weights.</summary>
+    private static void Hold(Playback from, Playback into)
+    {
+        into.State = from.State;
+        into.Normalized = from.Normalized;
+        if (into.Weights.Length != from.Weights.Length) into.Weights = new float[from.Weights.Length];
+        from.Weights.AsSpan().CopyTo(into.Weights);
     }
 
     private void Sample(Playback p, Pose into)

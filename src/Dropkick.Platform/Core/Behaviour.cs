@@ -21,6 +21,7 @@ public abstract class Behaviour
     internal bool EnabledNotified { get; set; }
     internal bool FirstRunDone { get; set; }
     internal bool FirstRunQueued { get; set; }
+    internal bool CreationQueued { get; set; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Position in creation order; the per-frame steps run in this order.</summary>

@@ -25,7 +25,12 @@ internal sealed class Lifecycle
         if (b.IsDestroyed) return;
         if (!b.Created)
         {
-            if (!_awaiting.Contains(b)) _awaiting.Add(b);
+            // A flag rather than a search of the queue: a scene build queues every behaviour it makes.
+            if (!b.CreationQueued)
+            {
+                b.CreationQueued = true;
+                _awaiting.Add(b);
+            }
             return;
         }
         if (b.Enabled) NotifyEnabled(b);
@@ -39,6 +44,7 @@ internal sealed class Lifecycle
         {
             var batch = _awaiting.ToArray();
             _awaiting.Clear();
+            foreach (var b in batch) b.CreationQueued = false;
             foreach (var b in batch)
             {
                 if (b.IsDestroyed || b.Created || !b.Object.ActiveInHierarchy) continue;
@@ -90,7 +96,7 @@ internal sealed class Lifecycle
 
     public void Deactivated(Behaviour b)
     {
-        if (!b.Created) { _awaiting.Remove(b); return; }
+        if (!b.Created) { Unqueue(b); return; }
         NotifyDisabled(b, objectDeactivated: true);
     }
 
@@ -100,10 +106,17 @@ internal sealed class Lifecycle
         if (b.EnabledNotified) NotifyDisabled(b, objectDeactivated: true);
         bool wasCreated = b.Created;
         b.IsDestroyed = true;
-        _awaiting.Remove(b);
+        Unqueue(b);
         _runtime.Scheduler.Forget(b);
         _frame.Remove(b); _late.Remove(b); _physics.Remove(b); _quit.Remove(b);
         if (wasCreated) Guard(b, static x => x.OnDestroyed());
+    }
+
+    private void Unqueue(Behaviour b)
+    {
+        if (!b.CreationQueued) return;
+        b.CreationQueued = false;
+        _awaiting.Remove(b);
     }
 
     public void RunFrame() => Run(_frame, static b => b.OnFrame());

@@ -45,6 +45,8 @@ public abstract class Collider : Behaviour
     internal Vector3 LocalPosition;
     internal Quaternion LocalRotation = Quaternion.Identity;
     internal bool Placed;
+    /// <summary>Bumped whenever the shape is resized or placed anew in its frame.</summary>
+    internal int ShapeStamp;
     /// <summary>Marks the trigger being checked, so a candidate found twice is tested once.</summary>
     internal int QueryStamp;
 

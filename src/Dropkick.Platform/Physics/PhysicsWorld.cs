@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         _runtime = runtime;
         _world = new World { Gravity = JVector.Zero };
+        PairTable.Shrink(_world.DynamicTree);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = AcceptRayCandidate;
@@ -310,6 +311,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             shape.Transformation = localRotation.ToMatrix();
             changed = true;
         }
+        if (changed) collider.ShapeStamp++;
         if (changed && collider.Holder is not null) _world.DynamicTree.Update(shape);
         return changed;
     }

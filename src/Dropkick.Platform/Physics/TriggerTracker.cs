@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
@@ -8,7 +9,8 @@ namespace Dropkick.Platform.Physics;
 /// Finds which colliders touch each trigger zone after a step and turns changes into enter, stay and leave events
 /// for both sides. Candidates come from the simulation's broad phase; the exact test is the library's convex
 /// overlap test. A body that moved in the step is also swept from its start pose to its end pose, so a fast
-/// small ball cannot skip over a thin zone between two steps.
+/// small ball cannot skip over a thin zone between two steps. The exact test of a pair is kept with the poses and
+/// shapes it was made for: a standing figure in a fixed zone is not tested again every step.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -26,7 +28,21 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => _into.Add(item);
     }
 
+    /// <summary>The last exact test of a trigger and a candidate, with what it was made for.</summary>
+    private struct Tested
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public ColliderShape ShapeA, ShapeB;
+        public int StampA, StampB;
+        public JVector PositionA, PositionB;
+        public JQuaternion OrientationA, OrientationB;
+        public bool Touching;
+        public int Step;
+    }
+
     private readonly List<Pair> _pairs = new(64);
+    private readonly List<Tested> _tested = new(64);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly ContactEvents _events;
     private int _stamp;
@@ -89,11 +105,16 @@ internal sealed class TriggerTracker
             _events.Queue(ContactKind.TriggerLeft, pair.Trigger, pair.Other);
             _events.Queue(ContactKind.TriggerLeft, pair.Other, pair.Trigger);
         }
+        // A pair that was no candidate this step is tested afresh when it is one again.
+        for (int k = _tested.Count - 1; k >= 0; k--)
+            if (_tested[k].Step != step) _tested.RemoveAt(k);
     }
 
     /// <summary>A collider leaves the world: whatever it touched hears that it left.</summary>
     public void Forget(Collider gone)
     {
+        for (int k = _tested.Count - 1; k >= 0; k--)
+            if (_tested[k].Trigger == gone || _tested[k].Other == gone) _tested.RemoveAt(k);
         for (int k = _pairs.Count - 1; k >= 0; k--)
         {
             var pair = _pairs[k];
@@ -113,7 +134,7 @@ internal sealed class TriggerTracker
 
         trigger.GetFrame(out var pa, out var oa);
         other.GetFrame(out var pb, out var ob);
-        bool touching = NarrowPhase.Overlap(trigger.Shape!, other.Shape, oa, ob, pa, pb);
+        bool touching = Overlap(step, trigger, other, pa, oa, pb, ob);
         int index = IndexOf(trigger, other);
         // Only a new contact is looked for along the way; one already inside leaves as soon as it is out.
         if (!touching && index < 0 && (trigger.MovedThisStep || other.MovedThisStep))
@@ -141,6 +162,64 @@ internal sealed class TriggerTracker
         _pairs[index] = pair;
         _events.Queue(ContactKind.TriggerStaying, pair.Trigger, pair.Other);
         _events.Queue(ContactKind.TriggerStaying, pair.Other, pair.Trigger);
+    }
+
+    /// <summary>
+    /// The exact overlap test, or its last answer when neither side moved in the step and both shapes and poses are
+    /// the ones it was given then: the test is a function of those alone.
+    /// </summary>
+    private bool Overlap(int step, Collider trigger, Collider other, in JVector pa, in JQuaternion oa, in JVector pb, in JQuaternion ob)
+    {
+        var shapeA = trigger.Shape!;
+        var shapeB = other.Shape!;
+        int k = 0;
+        while (k < _tested.Count && (_tested[k].Trigger != trigger || _tested[k].Other != other)) k++;
+        if (k < _tested.Count)
+        {
+            var last = _tested[k];
+            if (!trigger.MovedThisStep && !other.MovedThisStep && last.ShapeA == shapeA && last.ShapeB == shapeB
+                && last.StampA == trigger.ShapeStamp && last.StampB == other.ShapeStamp
+                && last.PositionA == pa && last.PositionB == pb && last.OrientationA == oa && last.OrientationB == ob)
+            {
+                last.Step = step;
+                _tested[k] = last;
+                return last.Touching;
+            }
+        }
+        bool touching = Plain(shapeA, pa, oa, shapeB, pb, ob) ?? NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb);
+        var tested = new Tested
+        {
+            Trigger = trigger, Other = other, ShapeA = shapeA, ShapeB = shapeB,
+            StampA = trigger.ShapeStamp, StampB = other.ShapeStamp,
+            PositionA = pa, PositionB = pb, OrientationA = oa, OrientationB = ob,
+            Touching = touching, Step = step,
+        };
+        if (k < _tested.Count) _tested[k] = tested;
+        else _tested.Add(tested);
+        return touching;
+    }
+
+    /// <summary>Margin by which a shape must be inside or outside a zone for the plain answer to hold.</summary>
+    private const float PlainMargin = 1e-3f;
+
+    /// <summary>
+    /// The answer for an unturned box zone when the other shape's bounds lie well inside it or well clear of it — a
+    /// figure on a pitch-wide zone — or null when only the exact test can tell.
+    /// </summary>
+    private static bool? Plain(ColliderShape zone, in JVector pa, in JQuaternion oa, ColliderShape other, in JVector pb, in JQuaternion ob)
+    {
+        if (zone.OriginalShape is not BoxShape || oa != JQuaternion.Identity || zone.Transformation != JMatrix.Identity) return null;
+        zone.CalculateBoundingBox(oa, pa, out var box);
+        other.CalculateBoundingBox(ob, pb, out var bounds);
+        var min = bounds.Min;
+        var max = bounds.Max;
+        if (min.X > box.Min.X + PlainMargin && min.Y > box.Min.Y + PlainMargin && min.Z > box.Min.Z + PlainMargin
+            && max.X < box.Max.X - PlainMargin && max.Y < box.Max.Y - PlainMargin && max.Z < box.Max.Z - PlainMargin)
+            return true;
+        if (min.X > box.Max.X + PlainMargin || min.Y > box.Max.Y + PlainMargin || min.Z > box.Max.Z + PlainMargin
+            || max.X < box.Min.X - PlainMargin || max.Y < box.Min.Y - PlainMargin || max.Z < box.Min.Z - PlainMargin)
+            return false;
+        return null;
     }
 
     private int IndexOf(Collider a, Collider b)

@@ -50,7 +50,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>True when this frame's pointer is over a hittable UI graphic or is dragging a UI control.</summary>
     public bool IsPointerOverUi { get; private set; }
 
-    /// <summary>What this frame's pointer is over.</summary>
+    /// <summary>What this frame's pointer is over; nothing while a joystick or a slider holds it (see <see cref="Step"/>).</summary>
     public UiHit PointerHit { get; private set; }
 
     /// <summary>The joystick that feeds <see cref="VirtualAxes"/>: the first active and enabled one on a shown canvas.</summary>
@@ -112,9 +112,12 @@ public sealed class UiSystem : IFrameSystem
     {
         AdvanceFades(runtime);
         var input = runtime.Input;
-        var hit = HitTest(input.PointerPosition);
-        PointerHit = hit;
         bool hadCapture = _pressedButton is not null || _draggedSlider is not null || _heldJoystick is not null;
+        // While a joystick or a slider holds the pointer, what lies under it changes nothing until the next press:
+        // the pointer counts as over the interface either way, so the tree is not walked.
+        bool held = _draggedSlider is not null || _heldJoystick is not null;
+        var hit = input.PointerPressed || _pressedButton is not null || !held ? HitTest(input.PointerPosition) : default;
+        PointerHit = hit;
 
         if (input.PointerPressed && hit.Control is not null && hit.ControlInteractable)
         {

@@ -16,6 +16,9 @@ public class VisibleTackleTests
     /// <summary>Nearest gap between the joints of the two drawn figures.</summary>
     private static float DrawnGap(SceneObject a, SceneObject b)
     {
+        // Headless, the figures are posed when looked at.
+        a.Get<AnimationController>()?.PoseNow();
+        b.Get<AnimationController>()?.PoseNow();
         var ra = a.Get<HumanoidRig>()!;
         var rb = b.Get<HumanoidRig>()!;
         float near = float.MaxValue;

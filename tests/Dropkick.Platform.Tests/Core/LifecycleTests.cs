@@ -53,6 +53,29 @@ public class LifecycleTests
         Assert.True(early.CreationIndex < late.CreationIndex);
     }
 
+    // Switched off and on again before the creation pass: created once, in the order it was last switched on.
+    [Theory]
+    [InlineData(false, new[] { "a", "b" })]
+    [InlineData(true, new[] { "b", "a" })]
+    public void A_behaviour_switched_off_and_on_before_creation_is_created_once_where_it_last_came_on(bool toggleA, string[] order)
+    {
+        using var rt = new TestRuntime();
+        var a = new Probe { Label = "a" };
+        var b = new Probe { Label = "b" };
+        var objA = rt.Create("a");
+        objA.Add(a);
+        rt.Create("b").Add(b);
+        if (toggleA)
+        {
+            objA.SetActive(false);
+            objA.SetActive(true);
+        }
+        rt.Frames(1);
+
+        Assert.Equal(["acreated", "aenabled", "afirst", "aframe"], a.Calls);
+        Assert.Equal(order, new[] { a, b }.OrderBy(p => p.CreationIndex).Select(p => p.Label));
+    }
+
     [Fact]
     public void Deactivating_an_object_stops_its_sequences_but_disabling_the_behaviour_does_not()
     {

@@ -54,7 +54,7 @@ internal static class FigureFactory
             Headwear = Headwear.ShortHair,
         });
 
-        runner.Add(new AnimationController { Graph = FigureGraphs.Runner, Rig = rig });
+        runner.Add(new AnimationController { Graph = FigureGraphs.Runner, Rig = rig, Posing = Drawn(scene) });
         runner.Add(new Body { Mass = 80f, Drag = 2f, Locks = BodyLocks.Rotation });
         runner.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.35f, Height = 1.8f });
         runner.Add(new PlayerController { speed = RunnerSpeed });
@@ -100,6 +100,7 @@ internal static class FigureFactory
             Rig = rig,
             // Standing and pacing tacklers move only by their animations.
             ApplyRootMotion = kind != AIType.type3,
+            Posing = Drawn(scene),
         });
         tackler.Add(new Body { IsKinematic = true, Mass = 85f, Locks = BodyLocks.Rotation });
         tackler.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.38f, Height = 1.8f });
@@ -110,6 +111,12 @@ internal static class FigureFactory
         tackler.Add(new AIScript { AIBehaviour = kind });
         return tackler;
     }
+
+    /// <summary>
+    /// Whether the figures are posed every frame: only when they are drawn. Headless, a figure's limbs are posed when
+    /// the touch of two figures reads them (<see cref="FigureTouch"/>), as the last frame would have posed them.
+    /// </summary>
+    private static bool Drawn(Scene scene) => !scene.Runtime.Options.Headless;
 
     /// <summary>The kicked ball: a body tagged "Rugby" whose child 0 spins the visible ball in flight.</summary>
     public static SceneObject KickedBall(Scene scene)

@@ -10,36 +10,46 @@ namespace Dropkick.Game.Scenes.Match;
 
 /// <summary>
 /// One object per level, inactive until chosen. Children: 0 the running-stage tacklers, 1 the two kick-stage chasers
-/// (inactive until the kick zone), 2 the kick zone, 3 the fail zone (the ground beyond the kick zone).
+/// (inactive until the kick zone), 2 the kick zone, 3 the fail zone (the ground beyond the kick zone). A match plays
+/// one level, so only the level being played is filled in with the scene; the others stay empty until they are
+/// chosen (<see cref="LevelStock"/>) — twenty-five levels of tacklers would be most of the scene's objects.
 /// </summary>
 internal static class LevelBuilder
 {
-    public static SceneObject Build(Scene scene, LevelTable table, Material tacklerKit)
+    public static SceneObject Build(Scene scene, LevelTable table, Material tacklerKit, int playing)
     {
         var parent = scene.CreateObject("LevelsParent");
         foreach (var level in table.Levels)
         {
             var obj = scene.CreateObject($"Level{level.Number}", parent.Transform);
-            var running = scene.CreateObject("RunningStage", obj.Transform);
-            int index = 0;
-            foreach (var t in level.Tacklers)
-            {
-                var kind = t.Kind switch { TacklerKind.Stand => AIType.type1, TacklerKind.Pace => AIType.type2, _ => AIType.type3 };
-                // Tacklers face the runner coming down the pitch unless the table turns them.
-                FigureFactory.Tackler(scene, running.Transform, kind, new Vector3(t.X, AIScript.StandHeight, t.Z), t.Yaw, tacklerKit, index++);
-            }
-            var kickStage = scene.CreateObject("KickStage", obj.Transform);
-            foreach (var spot in level.KickStage)
-            {
-                var chaser = FigureFactory.Tackler(scene, kickStage.Transform, AIType.type3, new Vector3(spot.X, AIScript.StandHeight, spot.Z), 0f, tacklerKit, index++);
-                chaser.Get<AIScript>()!.Enabled = false;
-            }
-            kickStage.SetActive(false);
-            KickZone(scene, obj, level.KickZone);
-            FailZone(scene, obj, level.KickZone);
             obj.SetActive(false);
+            var stock = obj.Add(new LevelStock(level, tacklerKit));
+            if (level.Number == playing) stock.Fill();
         }
         return parent;
+    }
+
+    /// <summary>Puts the tacklers and zones of <paramref name="level"/> under its (inactive) level object.</summary>
+    internal static void Fill(SceneObject obj, LevelLayout level, Material tacklerKit)
+    {
+        var scene = obj.Scene;
+        var running = scene.CreateObject("RunningStage", obj.Transform);
+        int index = 0;
+        foreach (var t in level.Tacklers)
+        {
+            var kind = t.Kind switch { TacklerKind.Stand => AIType.type1, TacklerKind.Pace => AIType.type2, _ => AIType.type3 };
+            // Tacklers face the runner coming down the pitch unless the table turns them.
+            FigureFactory.Tackler(scene, running.Transform, kind, new Vector3(t.X, AIScript.StandHeight, t.Z), t.Yaw, tacklerKit, index++);
+        }
+        var kickStage = scene.CreateObject("KickStage", obj.Transform);
+        foreach (var spot in level.KickStage)
+        {
+            var chaser = FigureFactory.Tackler(scene, kickStage.Transform, AIType.type3, new Vector3(spot.X, AIScript.StandHeight, spot.Z), 0f, tacklerKit, index++);
+            chaser.Get<AIScript>()!.Enabled = false;
+        }
+        kickStage.SetActive(false);
+        KickZone(scene, obj, level.KickZone);
+        FailZone(scene, obj, level.KickZone);
     }
 
     private static void KickZone(Scene scene, SceneObject level, KickZonePlacement kz)

@@ -62,7 +62,7 @@ public static class MatchScene
 
         data.shirtMats = Kits.RunnerShirts;
         data.AIMats = Kits.TacklerShirts;
-        ctl.LevelsParent = LevelBuilder.Build(scene, table, Kits.RunnerShirts[0]);
+        ctl.LevelsParent = LevelBuilder.Build(scene, table, Kits.RunnerShirts[0], level);
 
         var shirt = Kits.RunnerShirts[Math.Clamp(runtime.Prefs.GetInt(gameConstants.selectedShirt), 0, Kits.RunnerShirts.Length - 1)];
         var (runner, carried) = FigureFactory.Runner(scene, RunnerStart, shirt, SwingSeconds(level, table.Count));

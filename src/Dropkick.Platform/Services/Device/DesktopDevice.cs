@@ -86,8 +86,10 @@ public sealed class DesktopDevice : IDevice, IFrameSystem
     void IFrameSystem.Step(Runtime runtime)
     {
         Step(runtime.Clock.UnscaledDeltaTime);
-        var drawing = Camera.Drawing(runtime);
         bool shaking = ShakeAmount > 0f;
+        // Nothing to put on a camera or to take back: the search for the drawing camera can wait.
+        if (!shaking && _shaken is null) return;
+        var drawing = Camera.Drawing(runtime);
         // Only an offset this device put there is taken back.
         if (_shaken is not null && (_shaken != drawing || !shaking))
         {
