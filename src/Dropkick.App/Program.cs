@@ -28,7 +28,7 @@ static int Run(AppOptions options)
     Runtime runtime;
     try
     {
-        runtime = Startup.CreateRuntime(options);
+        runtime = Startup.CreateRuntime(options, keepJitProfile: true);
     }
     catch (Dropkick.Platform.Storage.DataDirectoryInUseException e)
     {

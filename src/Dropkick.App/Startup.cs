@@ -10,12 +10,14 @@ namespace Dropkick.App;
 public static class Startup
 {
     /// <param name="prepare">Runs on the fresh runtime just before the first scene loads (tools set up stored state here).</param>
+    /// <param name="keepJitProfile">Start the process's record of compiled methods in the data directory (the game's own run, not a test's).</param>
     /// <exception cref="DataDirectoryInUseException">Another copy of the game runs with the same data directory.</exception>
     /// <exception cref="IOException">The data directory cannot hold the game's files.</exception>
-    public static Runtime CreateRuntime(AppOptions options, Action<Runtime>? prepare = null)
+    public static Runtime CreateRuntime(AppOptions options, Action<Runtime>? prepare = null, bool keepJitProfile = false)
     {
         // Before anything is read or written: two copies on one store would overwrite each other's progress.
         var held = DataDirectoryLock.Take(options.DataDirectory);
+        if (keepJitProfile) JitProfile.Start(options.DataDirectory);
         Runtime runtime;
         try
         {
