@@ -137,5 +137,26 @@ public sealed class UiLayerTests : IDisposable
         Assert.All(counts.Skip(1), f => Assert.InRange(f, 0.9, 1.8));
     }
 
+    [DisplayFact]
+    public void The_glyph_table_finds_each_character_where_the_library_does()
+    {
+        using var rt = PopUp();
+        var wrong = new List<int>();
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 90, Height = 160, Frames = 1 }))
+        {
+            host.Opened += () =>
+            {
+                // A sheet of only some characters, so that most codepoints fall back to '?'.
+                int[] some = [.. Enumerable.Range(32, 95), 'é', '€', '…'];
+                var font = Raylib_cs.Raylib.LoadFontEx(GameFont(), 28, some, some.Length);
+                for (int c = 0; c < 0x2400; c++)
+                    if (UiFont.GlyphIndex(font, c) != Raylib_cs.Raylib.GetGlyphIndex(font, c)) wrong.Add(c);
+                Raylib_cs.Raylib.UnloadFont(font);
+            };
+            host.Run();
+        }
+        Assert.Empty(wrong);
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -66,7 +66,7 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Horizontal advance of one character at <paramref name="pixelSize"/>.</summary>
     public static float Advance(Font font, int codepoint, float pixelSize)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        int index = GlyphIndex(font, codepoint);
         float advance = font.Glyphs[index].AdvanceX;
         if (advance == 0) advance = font.Recs[index].Width;
         return advance * pixelSize / font.BaseSize;
@@ -119,11 +119,13 @@ internal sealed unsafe class UiFont : IDisposable
 
     private void Quad(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color, Texture2D sheet, (int X, int Y) at, float outline)
     {
-        // The glyph's box with its padding, placed and sized as the library places a glyph of this size.
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        // The glyph's box, placed and sized as the library places a glyph of this size, with one texel of its
+        // padding: enough for filtering to fade out at the edge, where the library's quad takes all of the padding's
+        // see-through texels, which cost as much to shade as the ink.
+        int index = GlyphIndex(font, codepoint);
         var rec = font.Recs[index];
         var glyph = font.Glyphs[index];
-        float k = pixelSize / font.BaseSize, pad = font.GlyphPadding;
+        float k = pixelSize / font.BaseSize, pad = MathF.Min(font.GlyphPadding, 1f);
         float dx = topLeft.X + (glyph.OffsetX - pad) * k, dy = topLeft.Y + (glyph.OffsetY - pad) * k;
         float dw = (rec.Width + 2 * pad) * k, dh = (rec.Height + 2 * pad) * k;
         float w = sheet.Width, h = sheet.Height;
@@ -154,6 +156,30 @@ internal sealed unsafe class UiFont : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    // Every label asks for each of its characters several times a frame (layout, shrinking, drawing); a table per
+    // font answers without a call into the native library each time.
+    private const int TableSize = 0x2200;
+    private static readonly List<(nint Glyphs, int[] Indices)> Tables = new();
+
+    /// <summary>Where a codepoint's glyph is in the font, or the fallback glyph ('?', else the first) as the library answers.</summary>
+    public static int GlyphIndex(Font font, int codepoint)
+    {
+        if ((uint)codepoint >= TableSize) return Raylib.GetGlyphIndex(font, codepoint);
+        int[]? table = null;
+        for (int i = 0; i < Tables.Count && table is null; i++) if (Tables[i].Glyphs == (nint)font.Glyphs) table = Tables[i].Indices;
+        if (table is null)
+        {
+            table = new int[TableSize];
+            int fallback = 0;
+            for (int g = 0; g < font.GlyphCount; g++) if (font.Glyphs[g].Value == '?') { fallback = g; break; }
+            Array.Fill(table, fallback);
+            for (int g = font.GlyphCount - 1; g >= 0; g--)
+                if ((uint)font.Glyphs[g].Value < TableSize) table[font.Glyphs[g].Value] = g;
+            Tables.Add(((nint)font.Glyphs, table));
+        }
+        return table[codepoint];
+    }
+
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -165,6 +191,7 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
+        foreach (var f in _fonts) Tables.RemoveAll(t => t.Glyphs == (nint)f.Glyphs);
         if (!_owned) return;
         foreach (var f in _fonts) Raylib.UnloadFont(f);
     }
