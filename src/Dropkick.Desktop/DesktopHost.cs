@@ -144,7 +144,7 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        Raylib.ClearBackground(BarColor);
+        // The scene clears the whole window once, to its sky; the bars beside the view are painted last.
         var vp = Viewport;
         _scene.Draw(_runtime, vp.X, vp.Y, vp.Width, vp.Height, Raylib.GetScreenHeight());
         for (int i = 0; i < Overlays.Count; i++)
@@ -152,6 +152,14 @@ public sealed class DesktopHost : IDisposable
             try { Overlays[i].Draw(_runtime, vp); }
             catch (Exception e) { _runtime.Log.Error($"{Overlays[i].GetType().Name}: {e.Message}"); }
         }
+        DrawBars(vp);
+    }
+
+    private static void DrawBars(ViewportRect vp)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (vp.X > 0) { Raylib.DrawRectangle(0, 0, vp.X, h, BarColor); Raylib.DrawRectangle(vp.X + vp.Width, 0, w - vp.X - vp.Width, h, BarColor); }
+        if (vp.Y > 0) { Raylib.DrawRectangle(0, 0, w, vp.Y, BarColor); Raylib.DrawRectangle(0, vp.Y + vp.Height, w, h - vp.Y - vp.Height, BarColor); }
     }
 
     private void UpdateViewport()

@@ -48,7 +48,10 @@ public sealed class SceneRenderer : IDisposable
     // A sort through an IComparer wraps it in a new delegate every call; one kept delegate sorts without allocating.
     private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    /// <summary>Draws sky and scene into the viewport (window pixels, origin top-left). Call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws sky and scene into the viewport (window pixels, origin top-left); the rest of the window is cleared to the
+    /// sky's horizon colour, for the caller to paint over. Call between BeginDrawing and EndDrawing.
+    /// </summary>
     public void Draw(Runtime runtime, int x, int y, int width, int height, int windowHeight)
     {
         _stats = default;
@@ -57,8 +60,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = Camera.Drawing(runtime);
         if (camera is null)
         {
-            Raylib.DrawRectangle(x, y, width, height, ToRl(settings.SkyHorizon));
-            _stats.DrawCalls = 1;
+            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
             return;
         }
 
@@ -301,10 +303,9 @@ public sealed class SceneRenderer : IDisposable
             return Color.Lerp(s.SkyHorizon, s.SkyTop, t);
         }
 
-        // Below the horizon the ground covers the view; a cleared fill there is cheaper than drawing it.
-        Raylib.BeginScissorMode(x, y, width, height);
+        // Below the horizon the ground covers the view; a cleared fill there is cheaper than drawing it. The whole
+        // window is cleared: a clear cut to the view is drawn as a quad by the software rasteriser, and shaded.
         Raylib.ClearBackground(ToRl(s.SkyHorizon));
-        Raylib.EndScissorMode();
         float horizonNdc = MathF.Abs(u.Y) > 1e-4f ? -f.Y / (u.Y * tanHalf) : float.NaN;
         if (horizonNdc > -1f && horizonNdc < 1f)
         {

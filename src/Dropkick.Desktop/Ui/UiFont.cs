@@ -66,44 +66,118 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Horizontal advance of one character at <paramref name="pixelSize"/>.</summary>
     public static float Advance(Font font, int codepoint, float pixelSize)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        int index = GlyphIndex(font, codepoint);
         float advance = font.Glyphs[index].AdvanceX;
         if (advance == 0) advance = font.Recs[index].Width;
         return advance * pixelSize / font.BaseSize;
     }
 
+    /// <summary>Opaque boxes still to come, under which glyphs need not be drawn.</summary>
+    public UiOcclusion? Occlusion { get; set; }
+
+    /// <summary>Whether glyphs are drawn through the interface shader, which also draws <see cref="DrawOutline"/>.</summary>
+    public bool Shaded { get; private set; }
+
+    /// <summary>From now on glyphs go through the interface shader (call once it compiled).</summary>
+    public void UseShader() => Shaded = _owned;
+
     public void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color)
     {
         if (codepoint is ' ' or '\t') return;
-        int tier = -1;
-        for (int i = 0; i < _fonts.Length && tier < 0; i++) if (_fonts[i].Texture.Id == font.Texture.Id) tier = i;
-        if (tier < 0 || _inAtlas[tier] is not { } at)
+        if (!Sheet(font, out var sheet, out var at))
         {
             Raylib.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
             return;
         }
-        // The glyph's box with its padding, placed and sized as the library places a glyph of this size.
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        Quad(font, codepoint, topLeft, pixelSize, color, sheet, at, 0f);
+    }
+
+    /// <summary>
+    /// The outline of a glyph <paramref name="width"/> pixels wide, as the glyph drawn eight times moved that far round
+    /// would be, in one quad; only where <see cref="Shaded"/>.
+    /// </summary>
+    public void DrawOutline(Font font, int codepoint, Vector2 topLeft, float pixelSize, float width, RlColor color)
+    {
+        if (codepoint is ' ' or '\t' || !Sheet(font, out var sheet, out var at)) return;
+        Quad(font, codepoint, topLeft, pixelSize, color, sheet, at, width);
+    }
+
+    /// <summary>The texture a font's glyphs are read from through the shader, and where its sheet sits in it.</summary>
+    private bool Sheet(Font font, out Texture2D sheet, out (int X, int Y) at)
+    {
+        sheet = font.Texture;
+        at = (0, 0);
+        if (!Shaded) return false;
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i].Texture.Id != font.Texture.Id) continue;
+            if (_inAtlas[i] is { } place) { sheet = _atlas; at = place; }
+            return true;
+        }
+        return false;
+    }
+
+    private void Quad(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color, Texture2D sheet, (int X, int Y) at, float outline)
+    {
+        // The glyph's box, placed and sized as the library places a glyph of this size, with one texel of its
+        // padding: enough for filtering to fade out at the edge, where the library's quad takes all of the padding's
+        // see-through texels, which cost as much to shade as the ink.
+        int index = GlyphIndex(font, codepoint);
         var rec = font.Recs[index];
         var glyph = font.Glyphs[index];
-        float k = pixelSize / font.BaseSize, pad = font.GlyphPadding;
+        float k = pixelSize / font.BaseSize, pad = MathF.Min(font.GlyphPadding, 1f);
         float dx = topLeft.X + (glyph.OffsetX - pad) * k, dy = topLeft.Y + (glyph.OffsetY - pad) * k;
         float dw = (rec.Width + 2 * pad) * k, dh = (rec.Height + 2 * pad) * k;
-        float w = _atlas.Width, h = _atlas.Height;
-        float u0 = UiAtlas.GlyphU + (at.X + rec.X - pad) / w, u1 = UiAtlas.GlyphU + (at.X + rec.X + rec.Width + pad) / w;
+        float w = sheet.Width, h = sheet.Height;
+        float u0 = (at.X + rec.X - pad) / w, u1 = (at.X + rec.X + rec.Width + pad) / w;
         float v0 = (at.Y + rec.Y - pad) / h, v1 = (at.Y + rec.Y + rec.Height + pad) / h;
+        float mark = UiAtlas.GlyphU, reach = 0f;
+        if (outline > 0f)
+        {
+            // Grown by the outline on every side; the shader is told the reach in texels.
+            reach = outline / k;
+            dx -= outline; dy -= outline; dw += 2 * outline; dh += 2 * outline;
+            u0 -= reach / w; u1 += reach / w; v0 -= reach / h; v1 += reach / h;
+            mark = UiShader.OutlineU;
+        }
+        if (Occlusion?.Hidden(new Rectangle(dx, dy, dw, dh)) == true) return;
+        u0 += mark; u1 += mark;
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_atlas.Id);
+        Rlgl.SetTexture(sheet.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(dx, dy, reach);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(dx, dy + dh, reach);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(dx + dw, dy + dh, reach);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(dx + dw, dy, reach);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Every label asks for each of its characters several times a frame (layout, shrinking, drawing); a table per
+    // font answers without a call into the native library each time.
+    private const int TableSize = 0x2200;
+    private static readonly List<(nint Glyphs, int[] Indices)> Tables = new();
+
+    /// <summary>Where a codepoint's glyph is in the font, or the fallback glyph ('?', else the first) as the library answers.</summary>
+    public static int GlyphIndex(Font font, int codepoint)
+    {
+        if ((uint)codepoint >= TableSize) return Raylib.GetGlyphIndex(font, codepoint);
+        int[]? table = null;
+        for (int i = 0; i < Tables.Count && table is null; i++) if (Tables[i].Glyphs == (nint)font.Glyphs) table = Tables[i].Indices;
+        if (table is null)
+        {
+            table = new int[TableSize];
+            int fallback = 0;
+            for (int g = 0; g < font.GlyphCount; g++) if (font.Glyphs[g].Value == '?') { fallback = g; break; }
+            Array.Fill(table, fallback);
+            for (int g = font.GlyphCount - 1; g >= 0; g--)
+                if ((uint)font.Glyphs[g].Value < TableSize) table[font.Glyphs[g].Value] = g;
+            Tables.Add(((nint)font.Glyphs, table));
+        }
+        return table[codepoint];
     }
 
     private static int[] Codepoints()
@@ -117,6 +191,7 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
+        foreach (var f in _fonts) Tables.RemoveAll(t => t.Glyphs == (nint)f.Glyphs);
         if (!_owned) return;
         foreach (var f in _fonts) Raylib.UnloadFont(f);
     }

@@ -23,6 +23,7 @@ public sealed class UiPainter : IDisposable
     private UiShapes _shapes;
     private readonly Action<string> _log;
     private readonly TextLayout _layout = new();
+    private readonly UiOcclusion _occlusion = new();
     private readonly Visitor _visitor;
 
     /// <param name="fontPath">The TTF to use; null looks in the app's assets/fonts.</param>
@@ -31,12 +32,14 @@ public sealed class UiPainter : IDisposable
     {
         _log = log ?? (_ => { });
         _font = UiFont.Load(fontPath, _log);
+        _font.Occlusion = _occlusion;
         var disc = Icons.Get(IconKind.Disc).Texture;
-        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height));
+        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height), _occlusion);
         // Icons, shapes and (where the shader can read them apart) glyphs move to one texture, so a screen draws in
         // few batches. It is put together off this thread, not to hold up the first frame; until it is ready each
         // draws from its own texture, which looks the same.
         _sheets = _shader.Valid ? _font.Sheets() : [];
+        if (_shader.Valid) _font.UseShader();
         _composing = Task.Run(() => UiAtlas.Compose(Enum.GetValues<IconKind>().Select(k => Icons.Get(k).Texture).ToList(), _sheets));
         _visitor = new Visitor(this);
     }
@@ -64,7 +67,7 @@ public sealed class UiPainter : IDisposable
         if (_shader.Valid) _font.UseAtlas(_atlas);
         var disc = Icons.Get(IconKind.Disc).Texture;
         var discPlace = _textures.Get(disc);
-        _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height));
+        _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height), _occlusion);
         // Plain rectangles and rings come from the disc's white middle, so they do not break the batch either.
         Raylib.SetShapesTexture(_shapes.Texture, _shapes.White);
     }
@@ -76,7 +79,8 @@ public sealed class UiPainter : IDisposable
         if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return;
         if (_composing is { IsCompleted: true }) AdoptAtlas();
         var canvases = ui.Canvases;
-        _shader.Begin();
+        // The whole frame's graphics are gathered first, so that each shape knows which opaque boxes come after it.
+        _visitor.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -85,6 +89,8 @@ public sealed class UiPainter : IDisposable
             _visitor.Begin(viewportX, viewportY, viewportWidth / size.X, viewportHeight / size.Y, viewportHeight);
             UiWalker.Walk(canvas, _visitor);
         }
+        _shader.Begin();
+        _visitor.DrawAll();
         _shader.End();
     }
 
@@ -105,13 +111,32 @@ public sealed class UiPainter : IDisposable
         _font.Dispose();
     }
 
-    /// <summary>Draws each visited graphic: canvas units (y up) become window pixels (y down).</summary>
+    /// <summary>
+    /// Gathers the visited graphics of a frame, notes the opaque boxes among them, then draws them in order: canvas
+    /// units (y up) become window pixels (y down).
+    /// </summary>
     private sealed class Visitor : IUiVisitor
     {
+        // A graphic draws in up to three steps (shadow, outline, fill), each with its own place in the order.
+        private const int ShadowStep = 0, OutlineStep = 1, FillStep = 2, Steps = 3;
+
+        private struct Item
+        {
+            public UiGraphic Graphic;
+            public Rectangle Area;
+            public float Unit;
+            public PColor Tint;
+            public float Alpha;
+        }
+
         private readonly UiPainter _p;
+        private Item[] _items = new Item[64];
+        private int _count;
         private float _x0, _y0, _kx, _ky, _h;
 
         public Visitor(UiPainter painter) => _p = painter;
+
+        public void Clear() => _count = 0;
 
         public void Begin(float x, float y, float kx, float ky, float height)
         {
@@ -122,15 +147,59 @@ public sealed class UiPainter : IDisposable
         {
             float alpha = state.Alpha * graphic.DisplayedAlpha;
             if (alpha <= 0.002f) return;
-            var r = ToWindow(state.Area);
-            float unit = MathF.Min(state.Space.Scale.X * _kx, state.Space.Scale.Y * _ky); // pixels per layout unit
-            switch (graphic)
+            if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+            _items[_count++] = new Item
             {
-                case UiImage image: DrawImage(image, r, unit, state.Tint, alpha); break;
-                case Label label: DrawLabel(label, r, unit, state.Tint, alpha); break;
-                case Slider slider: DrawSlider(slider, r, state.Tint, alpha); break;
-                case Joystick stick: DrawJoystick(stick, r, state.Tint, alpha); break;
+                Graphic = graphic,
+                Area = ToWindow(state.Area),
+                Unit = MathF.Min(state.Space.Scale.X * _kx, state.Space.Scale.Y * _ky), // pixels per layout unit
+                Tint = state.Tint,
+                Alpha = alpha,
+            };
+        }
+
+        public void DrawAll()
+        {
+            var occlusion = _p._occlusion;
+            occlusion.Clear();
+            for (int i = 0; i < _count; i++)
+                if (_items[i].Graphic is UiImage image) NoteCover(image, _items[i], i * Steps);
+            for (int i = 0; i < _count; i++)
+            {
+                ref var item = ref _items[i];
+                _order = i * Steps;
+                switch (item.Graphic)
+                {
+                    case UiImage image: DrawImage(image, item.Area, item.Unit, item.Tint, item.Alpha); break;
+                    case Label label: Step(FillStep); DrawLabel(label, item.Area, item.Unit, item.Tint, item.Alpha); break;
+                    case Slider slider: Step(FillStep); DrawSlider(slider, item.Area, item.Tint, item.Alpha); break;
+                    case Joystick stick: Step(FillStep); DrawJoystick(stick, item.Area, item.Tint, item.Alpha); break;
+                }
+                item.Graphic = null!;
             }
+            _count = 0;
+        }
+
+        private int _order;
+
+        private void Step(int step) => _p._occlusion.Current = _order + step;
+
+        /// <summary>Notes what of a plain box is painted opaque, as <see cref="DrawImage"/> will draw it.</summary>
+        private void NoteCover(UiImage image, in Item item, int order)
+        {
+            if (image.Sprite is not null || image.FillAmount < 1f) return;
+            var color = Rl(image.Color, item.Tint, item.Alpha);
+            if (color.A != 255) return;
+            var r = item.Area;
+            float radius = image.CornerRadius * item.Unit;
+            if (image.OutlineWidth > 0)
+            {
+                if (Rl(image.OutlineColor, item.Tint, item.Alpha).A == 255) _p._occlusion.AddRoundedBox(r, radius, order + OutlineStep);
+                float w = image.OutlineWidth * item.Unit;
+                r = new Rectangle(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w);
+                radius = MathF.Max(0, radius - w);
+            }
+            _p._occlusion.AddRoundedBox(r, radius, order + FillStep);
         }
 
         private Rectangle ToWindow(CanvasArea a) =>
@@ -151,23 +220,28 @@ public sealed class UiPainter : IDisposable
             if (image.Sprite is { } sprite)
             {
                 var dest = image.PreserveAspect ? Fit(r, sprite.Width, sprite.Height) : r;
+                Step(ShadowStep);
                 if (image.ShadowOffset != Vector2.Zero)
                     DrawSprite(image, sprite, Offset(dest, image.ShadowOffset, unit), Rl(image.ShadowColor, tint, alpha));
+                Step(FillStep);
                 DrawSprite(image, sprite, dest, color);
                 return;
             }
             float radius = image.CornerRadius * unit;
+            Step(ShadowStep);
             if (image.ShadowOffset != Vector2.Zero)
                 SolidWithFill(image, Offset(r, image.ShadowOffset, unit), radius, Rl(image.ShadowColor, tint, alpha));
             if (image.OutlineWidth > 0)
             {
+                Step(OutlineStep);
                 float w = image.OutlineWidth * unit;
                 // An opaque fill simply covers the middle of the outline's box; a translucent one needs a true ring.
                 if (color.A == 255 || image.FillAmount < 1f) SolidWithFill(image, r, radius, Rl(image.OutlineColor, tint, alpha));
-                else UiShapes.RoundedRing(r, radius, w, Rl(image.OutlineColor, tint, alpha));
+                else _p._shapes.RoundedRing(r, radius, w, Rl(image.OutlineColor, tint, alpha));
                 r = new Rectangle(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w);
                 radius = MathF.Max(0, radius - w);
             }
+            Step(FillStep);
             SolidWithFill(image, r, radius, color);
         }
 
@@ -179,7 +253,7 @@ public sealed class UiPainter : IDisposable
             {
                 bool round = radius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f;
                 var shapes = _p._shapes;
-                UiShapes.RadialFill(shapes.Texture, round ? shapes.DiscUv : shapes.WhiteUv, r, image.FillAmount, image.FillFromEnd, color);
+                shapes.RadialFill(shapes.Texture, round ? shapes.DiscUv : shapes.WhiteUv, r, image.FillAmount, image.FillFromEnd, color);
                 return;
             }
             var clip = Clip(r, image);
@@ -198,7 +272,7 @@ public sealed class UiPainter : IDisposable
             if (fill < 1f && image.FillMethod == FillMethod.Radial)
             {
                 var uv = new Rectangle(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height);
-                UiShapes.RadialFill(tex, uv, dest, fill, image.FillFromEnd, color);
+                _p._shapes.RadialFill(tex, uv, dest, fill, image.FillFromEnd, color);
                 return;
             }
             if (fill < 1f)
@@ -217,7 +291,7 @@ public sealed class UiPainter : IDisposable
                     src.Height = sh; dest.Height = dh;
                 }
             }
-            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+            if (!_p._occlusion.Hidden(dest)) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
         }
 
         private static Rectangle Clip(Rectangle r, UiImage image)
@@ -288,7 +362,8 @@ public sealed class UiPainter : IDisposable
                 };
                 var origin = new Vector2(left, top + i * size * lineFactor);
                 if (shadow) DrawLine(_p._font, text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
-                if (outline > 0.3f)
+                if (outline > 0.3f && _p._font.Shaded) DrawOutline(_p._font, text, line, font, size, origin, outline, outlineColor);
+                else if (outline > 0.3f)
                 {
                     // Eight copies around the text make an even border at any size.
                     for (int k = 0; k < 8; k++)
@@ -313,6 +388,17 @@ public sealed class UiPainter : IDisposable
             {
                 char ch = text[i];
                 glyphs.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
+                x += UiFont.Advance(font, ch, size);
+            }
+        }
+
+        private static void DrawOutline(UiFont glyphs, string text, in TextLayout.Line line, Font font, float size, Vector2 origin, float width, RlColor color)
+        {
+            float x = origin.X;
+            for (int i = line.Start; i < line.Start + line.Length; i++)
+            {
+                char ch = text[i];
+                glyphs.DrawOutline(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, width, color);
                 x += UiFont.Advance(font, ch, size);
             }
         }

@@ -6,19 +6,41 @@ namespace Dropkick.Desktop.Ui;
 
 /// <summary>
 /// Antialiased UI shapes in window pixels: rounded boxes are a cross of plain rectangles plus four corners cut from a
-/// smooth disc texture, so edges stay soft without multisampling. Radial fills are triangle fans.
+/// smooth disc texture, so edges stay soft without multisampling. Radial fills are triangle fans. Whatever a later
+/// opaque box will cover (<see cref="UiOcclusion"/>) is left out.
 /// </summary>
 internal sealed class UiShapes
 {
     private readonly Texture2D _texture;
     private readonly Rectangle _disc;
+    private readonly UiOcclusion _occlusion;
 
     /// <param name="texture">The texture holding the disc.</param>
     /// <param name="disc">The disc's area in it, in texels; its middle is plain white.</param>
-    public UiShapes(Texture2D texture, Rectangle disc)
+    /// <param name="occlusion">The frame's opaque boxes still to come.</param>
+    public UiShapes(Texture2D texture, Rectangle disc, UiOcclusion occlusion)
     {
         _texture = texture;
         _disc = disc;
+        _occlusion = occlusion;
+    }
+
+    /// <summary>The corner radius a rounded box of <paramref name="r"/> is drawn with; 0 for square corners.</summary>
+    public static float CornerRadius(Rectangle r, float radius)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        return radius < 0.75f ? 0f : radius;
+    }
+
+    /// <summary>A plain rectangle, less what later opaque boxes cover.</summary>
+    public void Rect(Rectangle r, RlColor color)
+    {
+        foreach (var piece in _occlusion.Visible(r)) Raylib.DrawRectangleRec(piece, color);
+    }
+
+    private void Corner(Rectangle src, Rectangle dest, RlColor color)
+    {
+        if (!_occlusion.Hidden(dest)) Raylib.DrawTexturePro(_texture, src, dest, Vector2.Zero, 0, color);
     }
 
     public Texture2D Texture => _texture;
@@ -42,23 +64,24 @@ internal sealed class UiShapes
     public void RoundedBox(Rectangle r, float radius, RlColor color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
-        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        if (radius < 0.75f)
+        float d = CornerRadius(r, radius);
+        if (d == 0f)
         {
-            Raylib.DrawRectangleRec(r, color);
+            Rect(r, color);
             return;
         }
-        float half = _disc.Width * 0.5f, d = radius, sx = _disc.X, sy = _disc.Y;
+        if (_occlusion.Hidden(r)) return;
+        float half = _disc.Width * 0.5f, sx = _disc.X, sy = _disc.Y;
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
-        Raylib.DrawTexturePro(_texture, new Rectangle(sx, sy, half, half), new Rectangle(x0, y0, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_texture, new Rectangle(sx + half, sy, half, half), new Rectangle(x1 - d, y0, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_texture, new Rectangle(sx, sy + half, half, half), new Rectangle(x0, y1 - d, d, d), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(_texture, new Rectangle(sx + half, sy + half, half, half), new Rectangle(x1 - d, y1 - d, d, d), Vector2.Zero, 0, color);
-        if (r.Width > 2 * d) Raylib.DrawRectangleRec(new Rectangle(x0 + d, y0, r.Width - 2 * d, r.Height), color);
+        Corner(new Rectangle(sx, sy, half, half), new Rectangle(x0, y0, d, d), color);
+        Corner(new Rectangle(sx + half, sy, half, half), new Rectangle(x1 - d, y0, d, d), color);
+        Corner(new Rectangle(sx, sy + half, half, half), new Rectangle(x0, y1 - d, d, d), color);
+        Corner(new Rectangle(sx + half, sy + half, half, half), new Rectangle(x1 - d, y1 - d, d, d), color);
+        if (r.Width > 2 * d) Rect(new Rectangle(x0 + d, y0, r.Width - 2 * d, r.Height), color);
         if (r.Height > 2 * d)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x0, y0 + d, d, r.Height - 2 * d), color);
-            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y0 + d, d, r.Height - 2 * d), color);
+            Rect(new Rectangle(x0, y0 + d, d, r.Height - 2 * d), color);
+            Rect(new Rectangle(x1 - d, y0 + d, d, r.Height - 2 * d), color);
         }
     }
 
@@ -66,30 +89,30 @@ internal sealed class UiShapes
     /// The band of width <paramref name="width"/> just inside a rounded box, for outlines around a translucent fill:
     /// straight sides plus four quarter rings, so nothing is drawn twice and the inside stays see-through.
     /// </summary>
-    public static void RoundedRing(Rectangle r, float radius, float width, RlColor color)
+    public void RoundedRing(Rectangle r, float radius, float width, RlColor color)
     {
-        if (r.Width <= 0 || r.Height <= 0 || width <= 0 || color.A == 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || width <= 0 || color.A == 0 || _occlusion.Hidden(r)) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) * 0.5f);
         float d = MathF.Max(radius, width), inner = MathF.Max(radius - width, 0f);
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
         if (r.Width > 2 * d)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x0 + d, y0, r.Width - 2 * d, width), color);
-            Raylib.DrawRectangleRec(new Rectangle(x0 + d, y1 - width, r.Width - 2 * d, width), color);
+            Rect(new Rectangle(x0 + d, y0, r.Width - 2 * d, width), color);
+            Rect(new Rectangle(x0 + d, y1 - width, r.Width - 2 * d, width), color);
         }
         if (r.Height > 2 * d)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x0, y0 + d, width, r.Height - 2 * d), color);
-            Raylib.DrawRectangleRec(new Rectangle(x1 - width, y0 + d, width, r.Height - 2 * d), color);
+            Rect(new Rectangle(x0, y0 + d, width, r.Height - 2 * d), color);
+            Rect(new Rectangle(x1 - width, y0 + d, width, r.Height - 2 * d), color);
         }
         if (radius < 0.75f)
         {
             // Square corners: the sides above stop short of them by the band's width.
-            Raylib.DrawRectangleRec(new Rectangle(x0, y0, d, d), color);
-            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y0, d, d), color);
-            Raylib.DrawRectangleRec(new Rectangle(x0, y1 - d, d, d), color);
-            Raylib.DrawRectangleRec(new Rectangle(x1 - d, y1 - d, d, d), color);
+            Rect(new Rectangle(x0, y0, d, d), color);
+            Rect(new Rectangle(x1 - d, y0, d, d), color);
+            Rect(new Rectangle(x0, y1 - d, d, d), color);
+            Rect(new Rectangle(x1 - d, y1 - d, d, d), color);
             return;
         }
         // Window y grows downward, so raylib's angles run clockwise from the positive x axis.
@@ -107,9 +130,9 @@ internal sealed class UiShapes
     /// Draws the part of a textured rectangle swept clockwise from twelve o'clock (anticlockwise when
     /// <paramref name="reverse"/>) by <paramref name="amount"/> of a full turn. <paramref name="uv"/> is the source area in 0…1.
     /// </summary>
-    public static void RadialFill(Texture2D texture, Rectangle uv, Rectangle dest, float amount, bool reverse, RlColor color)
+    public void RadialFill(Texture2D texture, Rectangle uv, Rectangle dest, float amount, bool reverse, RlColor color)
     {
-        if (amount <= 0f || dest.Width <= 0 || dest.Height <= 0) return;
+        if (amount <= 0f || dest.Width <= 0 || dest.Height <= 0 || _occlusion.Hidden(dest)) return;
         const float step = 3f; // divides 45, so every corner of the rectangle is a vertex
         float sweep = Math.Clamp(amount, 0f, 1f) * 360f;
         float dir = reverse ? 1f : -1f;

@@ -37,10 +37,12 @@ public static unsafe class GlProbe
     /// <summary>Whether the driver can count shaded fragments.</summary>
     public static bool CountsFragments { get; private set; }
 
-    /// <summary>Swaps the draw entry points; call once the window (and so the GL context) is open.</summary>
+    /// <summary>
+    /// Swaps the draw entry points and makes the fragment count's query; call once the window (and so the GL context)
+    /// is open, and again in each later window of the process: a new context brings its own entry points and queries.
+    /// </summary>
     public static void Install()
     {
-        if (Installed) return;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return;
         nint* Slot(string name) => NativeLibrary.TryGetExport(lib, name, out var p) ? (nint*)p : null;
 
@@ -50,22 +52,34 @@ public static unsafe class GlProbe
         var arraysInstanced = Slot("glad_glDrawArraysInstanced");
         if (elements is null || arrays is null || *elements == 0 || *arrays == 0) return;
 
-        _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)*elements;
-        *elements = (nint)(delegate* unmanaged<uint, int, uint, void*, void>)&CountElements;
-        _drawArrays = (delegate* unmanaged<uint, int, int, void>)*arrays;
-        *arrays = (nint)(delegate* unmanaged<uint, int, int, void>)&CountArrays;
-        if (elementsInstanced is not null && *elementsInstanced != 0)
+        var countElements = (nint)(delegate* unmanaged<uint, int, uint, void*, void>)&CountElements;
+        if (*elements != countElements)
+        {
+            _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)*elements;
+            *elements = countElements;
+        }
+        var countArrays = (nint)(delegate* unmanaged<uint, int, int, void>)&CountArrays;
+        if (*arrays != countArrays)
+        {
+            _drawArrays = (delegate* unmanaged<uint, int, int, void>)*arrays;
+            *arrays = countArrays;
+        }
+        var countElementsInstanced = (nint)(delegate* unmanaged<uint, int, uint, void*, int, void>)&CountElementsInstanced;
+        if (elementsInstanced is not null && *elementsInstanced != 0 && *elementsInstanced != countElementsInstanced)
         {
             _drawElementsInstanced = (delegate* unmanaged<uint, int, uint, void*, int, void>)*elementsInstanced;
-            *elementsInstanced = (nint)(delegate* unmanaged<uint, int, uint, void*, int, void>)&CountElementsInstanced;
+            *elementsInstanced = countElementsInstanced;
         }
-        if (arraysInstanced is not null && *arraysInstanced != 0)
+        var countArraysInstanced = (nint)(delegate* unmanaged<uint, int, int, int, void>)&CountArraysInstanced;
+        if (arraysInstanced is not null && *arraysInstanced != 0 && *arraysInstanced != countArraysInstanced)
         {
             _drawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)*arraysInstanced;
-            *arraysInstanced = (nint)(delegate* unmanaged<uint, int, int, int, void>)&CountArraysInstanced;
+            *arraysInstanced = countArraysInstanced;
         }
         Installed = true;
 
+        CountsFragments = false;
+        _queryOpen = _queryPending = false;
         var gen = Slot("glad_glGenQueries");
         var begin = Slot("glad_glBeginQuery");
         var end = Slot("glad_glEndQuery");

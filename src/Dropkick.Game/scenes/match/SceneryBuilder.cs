@@ -49,17 +49,33 @@ internal static class SceneryBuilder
     {
         var ma = new Material("Grass A", a);
         var mb = new Material("Grass B", b);
-        var surround = env.Scene.CreateObject("Surround", env.Transform);
-        surround.Transform.Position = new Vector3(0, Ground - 0.01f, -25);
-        surround.Transform.LocalScale = new Vector3(150, 1, 160);
-        surround.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = new Material("Surround", Color.Lerp(a, Color.Black, 0.12f)), Static = true });
+        const float top = 18f, halfWidth = HalfWidth + 3f;
         int i = 0;
-        for (float z = 18f; z > DeadBall - 4f; z -= 5f, i++)
+        float z = top;
+        for (; z > DeadBall - 4f; z -= 5f, i++)
         {
             var stripe = env.Scene.CreateObject("Stripe", env.Transform);
             stripe.Transform.Position = new Vector3(0, Ground, z - 2.5f);
-            stripe.Transform.LocalScale = new Vector3(HalfWidth * 2 + 6, 1, 5f);
+            stripe.Transform.LocalScale = new Vector3(halfWidth * 2, 1, 5f);
             stripe.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = i % 2 == 0 ? ma : mb, Static = true });
         }
+        float bottom = z;
+        // The darker grass round the stripes is a frame, not a sheet under them: what the stripes hide would still
+        // cost a software rasteriser every pixel. Its pieces reach half a metre under the stripes and overlap each
+        // other, so no seam shows.
+        var surround = new Material("Surround", Color.Lerp(a, Color.Black, 0.12f));
+        const float outerX = 75f, near = 55f, far = -105f, tuck = 0.5f;
+        SurroundPiece(env, surround, -outerX, outerX, top - tuck, near);
+        SurroundPiece(env, surround, -outerX, outerX, far, bottom + tuck);
+        SurroundPiece(env, surround, -outerX, -halfWidth + tuck, bottom, top);
+        SurroundPiece(env, surround, halfWidth - tuck, outerX, bottom, top);
+    }
+
+    private static void SurroundPiece(SceneObject env, Material material, float x0, float x1, float z0, float z1)
+    {
+        var piece = env.Scene.CreateObject("Surround", env.Transform);
+        piece.Transform.Position = new Vector3((x0 + x1) * 0.5f, Ground - 0.01f, (z0 + z1) * 0.5f);
+        piece.Transform.LocalScale = new Vector3(x1 - x0, 1, z1 - z0);
+        piece.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = material, Static = true });
     }
 }
