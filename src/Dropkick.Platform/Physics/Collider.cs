@@ -49,6 +49,11 @@ public abstract class Collider : Behaviour
     internal int ShapeStamp;
     /// <summary>Marks the trigger being checked, so a candidate found twice is tested once.</summary>
     internal int QueryStamp;
+    /// <summary>The box the shape swept through in the step <see cref="SweptStep"/>, on a body that moved.</summary>
+    internal JBoundingBox SweptBox;
+    internal int SweptStep = -1;
+    /// <summary>Place of the collider among those swept in its step: bodies in the world's order, then their colliders.</summary>
+    internal int SweptRank;
 
     /// <summary>The rotation that turns the primitive's own long axis onto the collider's (capsules only).</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;

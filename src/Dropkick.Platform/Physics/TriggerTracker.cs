@@ -47,10 +47,23 @@ internal sealed class TriggerTracker
     private readonly ContactEvents _events;
     private int _stamp;
 
+    // This step's sweeps: how far any swept box reaches beyond its shape's box at the end of the step.
+    private int _sweptCount;
+    private float _sweepReach;
+    private readonly List<Collider> _swept = new(16);
+    private static readonly Comparison<Collider> BySweptRank = (a, b) => a.SweptRank.CompareTo(b.SweptRank);
+    // Indices of the trigger zones that move with a body.
+    private readonly List<int> _carried = new(16);
+
     public TriggerTracker(ContactEvents events) => _events = events;
 
     public void Detect(int step, List<Collider> triggers, List<Body> bodies, DynamicTree tree)
     {
+        Sweep(step, bodies);
+        _carried.Clear();
+        for (int i = 0; i < triggers.Count; i++)
+            if (triggers[i].Owner is not null) _carried.Add(i);
+
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -76,25 +89,35 @@ internal sealed class TriggerTracker
             }
             _candidates.Clear();
 
-            // The broad phase only knows where shapes ended up; a fast mover may have passed right through.
-            for (int b = 0; b < bodies.Count; b++)
+            // The broad phase only knows where shapes ended up; a fast mover may have passed right through. Every shape
+            // that swept into the zone ends the step within the sweeps' reach of it, so the tree finds them all.
+            if (_sweptCount > 0)
             {
-                var body = bodies[b];
-                if (!body.MovedThisStep) continue;
-                for (int c = 0; c < body.Colliders.Count; c++)
+                var reach = new JVector(_sweepReach, _sweepReach, _sweepReach);
+                var around = new JBoundingBox(box.Min - reach, box.Max + reach);
+                var aroundSink = new ProxySink(_candidates);
+                tree.Query(ref aroundSink, around);
+                for (int k = 0; k < _candidates.Count; k++)
                 {
-                    var other = body.Colliders[c];
-                    if (other.IsTrigger || other.QueryStamp == stamp || other.Shape is null) continue;
-                    other.Shape.CalculateBoundingBox(body.StartOrientation, body.StartPosition, out var swept);
-                    JBoundingBox.CreateMerged(swept, other.Shape.WorldBoundingBox, out swept);
-                    if (JBoundingBox.Disjoint(swept, box)) continue;
+                    if (_candidates[k] is not ColliderShape shape) continue;
+                    var other = shape.Collider;
+                    if (other.SweptStep != step || other.QueryStamp == stamp || JBoundingBox.Disjoint(other.SweptBox, box)) continue;
                     other.QueryStamp = stamp;
-                    Consider(step, trigger, other);
+                    _swept.Add(other);
                 }
+                _candidates.Clear();
+                // In the order the bodies were looked at one by one, so events come out as they always have.
+                if (_swept.Count > 1) _swept.Sort(BySweptRank);
+                for (int k = 0; k < _swept.Count; k++) Consider(step, trigger, _swept[k]);
+                _swept.Clear();
             }
 
             // Two trigger zones meet as well, when at least one of them moves with a body.
-            for (int j = i + 1; j < triggers.Count; j++) Consider(step, trigger, triggers[j]);
+            if (trigger.Owner is not null)
+                for (int j = i + 1; j < triggers.Count; j++) Consider(step, trigger, triggers[j]);
+            else
+                for (int o = 0; o < _carried.Count; o++)
+                    if (_carried[o] > i) Consider(step, trigger, triggers[_carried[o]]);
         }
 
         for (int k = _pairs.Count - 1; k >= 0; k--)
@@ -108,6 +131,38 @@ internal sealed class TriggerTracker
         // A pair that was no candidate this step is tested afresh when it is one again.
         for (int k = _tested.Count - 1; k >= 0; k--)
             if (_tested[k].Step != step) _tested.RemoveAt(k);
+    }
+
+    /// <summary>The box each solid shape of a moved body swept through this step, once for every zone to test.</summary>
+    private void Sweep(int step, List<Body> bodies)
+    {
+        _sweptCount = 0;
+        _sweepReach = 0f;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var body = bodies[b];
+            if (!body.MovedThisStep) continue;
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                var other = body.Colliders[c];
+                if (other.IsTrigger || other.Shape is null) continue;
+                var now = other.Shape.WorldBoundingBox;
+                other.Shape.CalculateBoundingBox(body.StartOrientation, body.StartPosition, out var swept);
+                JBoundingBox.CreateMerged(swept, now, out swept);
+                other.SweptBox = swept;
+                other.SweptStep = step;
+                other.SweptRank = _sweptCount++;
+                _sweepReach = MathF.Max(_sweepReach, Beyond(swept, now));
+            }
+        }
+    }
+
+    /// <summary>How far <paramref name="outer"/> reaches beyond <paramref name="inner"/> on any side.</summary>
+    private static float Beyond(in JBoundingBox outer, in JBoundingBox inner)
+    {
+        float r = MathF.Max(inner.Min.X - outer.Min.X, outer.Max.X - inner.Max.X);
+        r = MathF.Max(r, MathF.Max(inner.Min.Y - outer.Min.Y, outer.Max.Y - inner.Max.Y));
+        return MathF.Max(r, MathF.Max(inner.Min.Z - outer.Min.Z, outer.Max.Z - inner.Max.Z));
     }
 
     /// <summary>A collider leaves the world: whatever it touched hears that it left.</summary>
