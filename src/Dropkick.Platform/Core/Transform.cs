@@ -201,6 +201,18 @@ public sealed class Transform
 
     private void MarkStale() => MarkStaleDeep();
 
+    /// <summary>
+    /// Sets the local pose without marking anything stale: for a caller that sets many transforms of one hierarchy
+    /// and then calls <see cref="MarkMoved"/> once on each topmost of them, instead of marking each subtree again for
+    /// every joint in it. Nothing may read a world value in between.
+    /// </summary>
+    internal void SetLocalQuietly(in Quaternion rotation) => _localRotation = Quaternion.Normalize(rotation);
+
+    internal void SetLocalQuietly(in Vector3 position) => _localPosition = position;
+
+    /// <summary>Marks this transform and everything below it moved, after quiet sets.</summary>
+    internal void MarkMoved() => MarkStaleDeep();
+
     private void MarkStaleDeep()
     {
         Version++;

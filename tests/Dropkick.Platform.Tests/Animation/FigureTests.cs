@@ -103,4 +103,35 @@ public class FigureTests
             .At(0.3f).Legs(swing, 40f, -swing, 10f).Arms(-swing, 8f, -60f, swing, 8f, -60f).Root(0f, 0f, swing / 40f)
             .Build();
 
+
+    [Fact]
+    public void A_pose_moves_every_part_of_a_figure_already_read_where_a_twin_posed_joint_by_joint_has_it()
+    {
+        using var rt = new TestRuntime();
+        var read = rt.Create("read");
+        var readRig = HumanoidRigBuilder.Build(read);
+        var fresh = rt.Create("fresh");
+        var freshRig = HumanoidRigBuilder.Build(fresh);
+        var parts = Renderers(read);
+        var twins = Renderers(fresh);
+        // World poses read (and so cached) before the pose: each one must be found stale afterwards.
+        foreach (var part in parts) _ = part.Transform.Position;
+
+        var pose = new Pose { HipsOffset = new Vector3(0f, -0.2f, 0.1f) };
+        foreach (var (bone, degrees) in new[] { (HumanBone.Spine, 30f), (HumanBone.LeftUpperArm, -70f), (HumanBone.LeftLowerArm, 45f), (HumanBone.RightUpperLeg, 40f), (HumanBone.Head, 20f) })
+            pose.Rotations[(int)bone] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+        readRig.ApplyPose(pose);
+        // The twin is posed through the transforms' own setters, one joint at a time.
+        for (int i = 0; i < HumanBones.Count; i++)
+            if (freshRig.Joint((HumanBone)i) is { } joint) joint.LocalRotation = joint.LocalRotation * pose.Rotations[i];
+        freshRig.Joint(HumanBone.Hips)!.LocalPosition = freshRig.RestPosition(HumanBone.Hips) + pose.HipsOffset;
+
+        Assert.Equal(twins.Count, parts.Count);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var a = parts[i].Transform.Position - read.Transform.Position;
+            var b = twins[i].Transform.Position - fresh.Transform.Position;
+            Assert.True(Vector3.Distance(a, b) < 1e-4f, $"{parts[i].Object.Name}: {a} against {b}");
+        }
+    }
 }
