@@ -46,7 +46,8 @@ internal static class PitchBuilder
     private static void Line(SceneObject parent, Vector3 at, Vector3 size)
     {
         var line = parent.Scene.CreateObject("Line", parent.Transform);
-        line.Transform.Position = new Vector3(at.X, Ground + 0.012f, at.Z);
+        // Three centimetres up: at the far end of the pitch a line any closer to the grass loses the depth test to it.
+        line.Transform.Position = new Vector3(at.X, Ground + 0.03f, at.Z);
         line.Transform.LocalScale = size;
         line.Add(new MeshRenderer { Mesh = PrimitiveMesh.Plane, SharedMaterial = Palette3D.Line, Static = true });
     }
