@@ -15,15 +15,9 @@ internal static class CoursePopups
     public static void Build(Transform canvas, gameControler ctl)
     {
         var rewards = new List<Label>();
-        var won = Hud.Popup(canvas, "WonPopup", 980, "COURSE CLEAR!", Palette.Gold);
+        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "COURSE CLEAR!", ("CourseBanner", "ALL GATES PASSED"), ("RunBanner", "FIVE IN A ROW!"), "NEXT COURSE");
         var wonPanel = won.Transform.GetChild(0);
-        ctl.playerData.match = Hud.Banner(wonPanel, "CourseBanner", "ALL GATES PASSED");
-        ctl.playerData.tournament = Hud.Banner(wonPanel, "RunBanner", "FIVE IN A ROW!");
-        rewards.Add(Hud.Reward(wonPanel));
-        Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT COURSE", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
-            .Object.Add<KeyShortcut>();
-        Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn));
-        Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
+        rewards.Add(wonReward);
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
         Note(timeUp.Transform.GetChild(0), "The clock beat you.\nRide faster next time!");

@@ -92,6 +92,27 @@ public static class Hud
         if (homeKeys is not null) home.Object.Add(new Behaviours.KeyShortcut { Keys = homeKeys });
     }
 
+    /// <summary>
+    /// The won pop-up of a mode: heading, the two banners the controller shows (one win, a run of wins), the reward,
+    /// the next-level button (Space/Enter) and home and replay; home also answers <paramref name="homeKeys"/>.
+    /// Returns the pop-up and the reward's label.
+    /// </summary>
+    public static (SceneObject Popup, Label Reward) WonPopup(Transform canvas, Dropkick.Game.Match.gameControler ctl, string heading, (string Name, string Text) win,
+        (string Name, string Text) run, string next, Platform.Input.Key[]? homeKeys = null)
+    {
+        var won = Popup(canvas, "WonPopup", 980, heading, Palette.Gold);
+        var panel = won.Transform.GetChild(0);
+        ctl.playerData.match = Banner(panel, win.Name, win.Text);
+        ctl.playerData.tournament = Banner(panel, run.Name, run.Text);
+        var reward = Reward(panel);
+        Button(panel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), next, IconKind.Next, Palette.Green, ctl, nameof(Dropkick.Game.Match.gameControler.nextLevel))
+            .Object.Add<Behaviours.KeyShortcut>();
+        var home = RoundButton(panel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(Dropkick.Game.Match.gameControler.menuBtn));
+        if (homeKeys is not null) home.Object.Add(new Behaviours.KeyShortcut { Keys = homeKeys });
+        RoundButton(panel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(Dropkick.Game.Match.gameControler.restart));
+        return (won, reward);
+    }
+
     /// <summary>A gold strip across the top of a pop-up's panel, hidden until the controller shows it.</summary>
     public static SceneObject Banner(Transform panel, string name, string text)
     {

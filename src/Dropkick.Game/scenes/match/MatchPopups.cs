@@ -13,16 +13,9 @@ internal static class MatchPopups
     public static void Build(Transform canvas, gameControler ctl)
     {
         var rewardLabels = new List<Label>();
-        var won = Hud.Popup(canvas, "WonPopup", 980, "GOAL!", Palette.Gold);
+        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "GOAL!", ("MatchBanner", "MATCH WON"), ("LeagueBanner", "LEAGUE CHAMPIONS!"), "NEXT LEVEL", Back);
         var wonPanel = won.Transform.GetChild(0);
-        ctl.playerData.match = Hud.Banner(wonPanel, "MatchBanner", "MATCH WON");
-        ctl.playerData.tournament = Hud.Banner(wonPanel, "LeagueBanner", "LEAGUE CHAMPIONS!");
-        rewardLabels.Add(Hud.Reward(wonPanel));
-        Hud.Button(wonPanel, "Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 150), "NEXT LEVEL", IconKind.Next, Palette.Green, ctl, nameof(gameControler.nextLevel))
-            .Object.Add<Behaviours.KeyShortcut>();
-        Hud.RoundButton(wonPanel, "Home", new Vector2(0.5f, 0), new Vector2(-150, 140), 140, IconKind.Home, Palette.Navy, ctl, nameof(gameControler.menuBtn))
-            .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
-        Hud.RoundButton(wonPanel, "Replay", new Vector2(0.5f, 0), new Vector2(150, 140), 140, IconKind.Restart, Palette.Navy, ctl, nameof(gameControler.restart));
+        rewardLabels.Add(wonReward);
 
         var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP!", Palette.Red);
         Hud.RetryButtons(timeUp.Transform.GetChild(0), ctl, 130, Back);
