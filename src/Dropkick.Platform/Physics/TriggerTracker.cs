@@ -59,7 +59,8 @@ internal sealed class TriggerTracker
 
     public void Detect(int step, List<Collider> triggers, List<Body> bodies, DynamicTree tree)
     {
-        Sweep(step, bodies);
+        // The sweeps are only ever read against a zone.
+        if (triggers.Count > 0) Sweep(step, bodies);
         _carried.Clear();
         for (int i = 0; i < triggers.Count; i++)
             if (triggers[i].Owner is not null) _carried.Add(i);
