@@ -81,10 +81,15 @@ public class FigureTests
         rt.Frames(2);
         var system = rt.Runtime.Services.Get<AnimationSystem>()!;
         foreach (var c in controllers) c.SetBool("back", true);
-        for (int i = 0; i < 30; i++) system.Advance(1f / 60f, rt.Runtime);
+        // The warm-up makes the same calls as the measured frames, so a first use of anything process-wide (a type's
+        // set-up, run by whichever test gets there first) falls before the count.
+        for (int i = 0; i < 30; i++) Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < 120; i++) Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Step()
         {
             foreach (var c in controllers)
             {
@@ -93,7 +98,6 @@ public class FigureTests
             }
             system.Advance(1f / 60f, rt.Runtime);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>A looping two-beat stride whose legs swing by <paramref name="swing"/> degrees, with a little root motion.</summary>
