@@ -144,9 +144,18 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        // The scene clears the whole window once, to its sky; the bars beside the view are painted last.
+        // The scene clears the whole window once, to its sky; the bars beside the view are painted last. What the
+        // overlays will paint opaque is asked first, so the view can leave the biggest such box out.
         var vp = Viewport;
-        _scene.Draw(_runtime, vp.X, vp.Y, vp.Width, vp.Height, Raylib.GetScreenHeight());
+        Rectangle? hidden = null;
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            Rectangle? cover;
+            try { cover = Overlays[i].Prepare(_runtime, vp); }
+            catch (Exception e) { _runtime.Log.Error($"{Overlays[i].GetType().Name}: {e.Message}"); cover = null; }
+            if (cover is { } c && (hidden is not { } h || c.Width * c.Height > h.Width * h.Height)) hidden = c;
+        }
+        _scene.Draw(_runtime, vp.X, vp.Y, vp.Width, vp.Height, Raylib.GetScreenHeight(), hidden);
         for (int i = 0; i < Overlays.Count; i++)
         {
             try { Overlays[i].Draw(_runtime, vp); }

@@ -13,6 +13,9 @@ public sealed class UiOverlay : IOverlayPainter, IDisposable
     public UiOverlay(Runtime runtime) =>
         _painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Quicksand-Bold.ttf"), runtime.Log.Warn);
 
+    public Raylib_cs.Rectangle? Prepare(Runtime runtime, ViewportRect viewport) =>
+        _painter.Prepare(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
     public void Draw(Runtime runtime, ViewportRect viewport) =>
         _painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
 

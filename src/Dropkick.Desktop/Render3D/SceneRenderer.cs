@@ -50,9 +50,11 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws sky and scene into the viewport (window pixels, origin top-left); the rest of the window is cleared to the
-    /// sky's horizon colour, for the caller to paint over. Call between BeginDrawing and EndDrawing.
+    /// sky's horizon colour, for the caller to paint over. <paramref name="hidden"/> is a window rectangle the caller
+    /// will paint opaque; when it hides enough of the view, the view is drawn round it only (<see cref="ViewBands"/>).
+    /// Call between BeginDrawing and EndDrawing.
     /// </summary>
-    public void Draw(Runtime runtime, int x, int y, int width, int height, int windowHeight)
+    public void Draw(Runtime runtime, int x, int y, int width, int height, int windowHeight, Rectangle? hidden = null)
     {
         _stats = default;
         if (width <= 0 || height <= 0) return;
@@ -66,7 +68,8 @@ public sealed class SceneRenderer : IDisposable
 
         var ct = camera.Transform;
         var view = new ViewMath(ct.Position + camera.ShakeOffset, ct.Rotation, camera.FieldOfView, (float)width / height, camera.Near, camera.Far);
-        DrawSky(settings, camera, view, x, y, width, height);
+        var bands = ViewBands.Around(x, y, width, height, hidden);
+        DrawSky(settings, camera, view, x, y, width, height, bands);
 
         _shader ??= new ShaderProgram();
         if (!_shader.Valid)
@@ -94,16 +97,32 @@ public sealed class SceneRenderer : IDisposable
         var lighting = Lighting(settings, camera, view);
         _shader.Begin(lighting, view.ViewProjection);
         _dynamic.Upload(_shader);
-        DrawOpaque(_static);
-        DrawOpaque(_dynamic);
+        if (_shadows.RunCount > 0) _shadows.Upload(_shader);
+        if (_transparent.RunCount > 0) _transparent.Upload(_shader);
+        if (_effects.RunCount > 0) _effects.Upload(_shader);
+        for (int part = 0; part < Math.Max(1, bands.Count); part++)
+        {
+            if (bands.Count > 0)
+            {
+                var b = bands[part];
+                if (b.Width <= 0 || b.Height <= 0) continue;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)b.X, windowHeight - (int)b.Y - (int)b.Height, (int)b.Width, (int)b.Height);
+            }
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            DrawOpaque(_static);
+            DrawOpaque(_dynamic);
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        DrawRuns(_shadows);
-        Rlgl.EnableDepthMask();
-        DrawRuns(_transparent);
-        Rlgl.DisableDepthMask();
-        DrawRuns(_effects);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            DrawRuns(_shadows);
+            Rlgl.EnableDepthMask();
+            DrawRuns(_transparent);
+            Rlgl.DisableDepthMask();
+            DrawRuns(_effects);
+        }
+        if (bands.Count > 0) Rlgl.DisableScissorTest();
 
         ShaderProgram.End();
         Rlgl.ActiveTextureSlot(0);
@@ -256,7 +275,6 @@ public sealed class SceneRenderer : IDisposable
     private void DrawRuns(RunBuffer runs)
     {
         if (runs.RunCount == 0) return;
-        runs.Upload(_shader!);
         for (int i = 0; i < runs.RunCount; i++)
         {
             Bind(runs.GetRun(i).Key);
@@ -291,7 +309,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The sky gradient: top colour high up, horizon colour at and below eye level.</summary>
-    private void DrawSky(RenderSettings s, Camera camera, in ViewMath view, int x, int y, int width, int height)
+    private void DrawSky(RenderSettings s, Camera camera, in ViewMath view, int x, int y, int width, int height, in ViewBands bands)
     {
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var f = view.Forward;
@@ -310,13 +328,31 @@ public sealed class SceneRenderer : IDisposable
         if (horizonNdc > -1f && horizonNdc < 1f)
         {
             int hy = y + (int)((1f - horizonNdc) * 0.5f * height);
-            Raylib.DrawRectangleGradientV(x, y, width, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon));
+            Gradient(x, y, width, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon), bands);
             _stats.DrawCalls++;
         }
         else if (horizonNdc <= -1f || (float.IsNaN(horizonNdc) && f.Y > 0f))
         {
-            Raylib.DrawRectangleGradientV(x, y, width, height, ToRl(At(1f)), ToRl(At(-1f)));
+            Gradient(x, y, width, height, ToRl(At(1f)), ToRl(At(-1f)), bands);
             _stats.DrawCalls++;
+        }
+    }
+
+    /// <summary>A top-to-bottom gradient, drawn only in the view's parts when it has any.</summary>
+    private static void Gradient(int x, int y, int width, int height, RlColor top, RlColor bottom, in ViewBands bands)
+    {
+        if (bands.Count == 0)
+        {
+            Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
+            return;
+        }
+        for (int i = 0; i < bands.Count; i++)
+        {
+            var b = bands[i];
+            if (b.Width <= 0 || b.Height <= 0 || b.Y >= y + height || b.Y + b.Height <= y) continue;
+            Raylib.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
+            Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
+            Raylib.EndScissorMode();
         }
     }
 

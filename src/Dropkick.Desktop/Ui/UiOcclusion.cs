@@ -55,6 +55,27 @@ internal sealed class UiOcclusion
         Add(new Rectangle(r.X + d, r.Y, r.Width - 2 * d, r.Height), order);
     }
 
+    /// <summary>
+    /// The biggest noted box, shrunk to whole pixels (a partly covered pixel still shows what is under it); null when
+    /// there is none a pixel across.
+    /// </summary>
+    public Rectangle? Largest()
+    {
+        Rectangle? best = null;
+        float bestArea = 0f;
+        for (int i = 0; i < _count; i++)
+        {
+            var c = _covers[i];
+            float x0 = MathF.Ceiling(c.X), y0 = MathF.Ceiling(c.Y);
+            float x1 = MathF.Floor(c.X + c.Width), y1 = MathF.Floor(c.Y + c.Height);
+            float area = (x1 - x0) * (y1 - y0);
+            if (x1 - x0 < 1f || y1 - y0 < 1f || area <= bestArea) continue;
+            best = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            bestArea = area;
+        }
+        return best;
+    }
+
     /// <summary>Whether a later opaque box covers all of <paramref name="r"/>.</summary>
     public bool Hidden(Rectangle r)
     {

@@ -72,11 +72,34 @@ public sealed class UiPainter : IDisposable
         Raylib.SetShapesTexture(_shapes.Texture, _shapes.White);
     }
 
+    /// <summary>
+    /// Gathers this frame's interface ahead of drawing it and answers the biggest window rectangle (pixels, top-left
+    /// origin) it will paint opaque, for the 3D view to leave out; null when none. The next <see cref="Draw"/> paints
+    /// what was gathered here.
+    /// </summary>
+    public Rectangle? Prepare(Runtime runtime, float viewportX, float viewportY, float viewportWidth, float viewportHeight)
+    {
+        _prepared = Gather(runtime, viewportX, viewportY, viewportWidth, viewportHeight);
+        return _prepared ? _occlusion.Largest() : null;
+    }
+
     /// <summary>Draws the UI into the viewport (window pixels, top-left origin) that shows the game.</summary>
     public void Draw(Runtime runtime, float viewportX, float viewportY, float viewportWidth, float viewportHeight)
     {
+        bool ready = _prepared || Gather(runtime, viewportX, viewportY, viewportWidth, viewportHeight);
+        _prepared = false;
+        if (!ready) return;
+        _shader.Begin();
+        _visitor.DrawAll();
+        _shader.End();
+    }
+
+    private bool _prepared;
+
+    private bool Gather(Runtime runtime, float viewportX, float viewportY, float viewportWidth, float viewportHeight)
+    {
         var ui = runtime.Services.Get<UiSystem>();
-        if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return;
+        if (ui is null || viewportWidth <= 0 || viewportHeight <= 0) return false;
         if (_composing is { IsCompleted: true }) AdoptAtlas();
         var canvases = ui.Canvases;
         // The whole frame's graphics are gathered first, so that each shape knows which opaque boxes come after it.
@@ -89,9 +112,8 @@ public sealed class UiPainter : IDisposable
             _visitor.Begin(viewportX, viewportY, viewportWidth / size.X, viewportHeight / size.Y, viewportHeight);
             UiWalker.Walk(canvas, _visitor);
         }
-        _shader.Begin();
-        _visitor.DrawAll();
-        _shader.End();
+        _visitor.NoteCovers();
+        return true;
     }
 
     public void Dispose()
@@ -136,7 +158,11 @@ public sealed class UiPainter : IDisposable
 
         public Visitor(UiPainter painter) => _p = painter;
 
-        public void Clear() => _count = 0;
+        public void Clear()
+        {
+            for (int i = 0; i < _count; i++) _items[i].Graphic = null!;
+            _count = 0;
+        }
 
         public void Begin(float x, float y, float kx, float ky, float height)
         {
@@ -158,12 +184,16 @@ public sealed class UiPainter : IDisposable
             };
         }
 
-        public void DrawAll()
+        /// <summary>Notes the opaque boxes among the gathered graphics, with their places in the drawing order.</summary>
+        public void NoteCovers()
         {
-            var occlusion = _p._occlusion;
-            occlusion.Clear();
+            _p._occlusion.Clear();
             for (int i = 0; i < _count; i++)
                 if (_items[i].Graphic is UiImage image) NoteCover(image, _items[i], i * Steps);
+        }
+
+        public void DrawAll()
+        {
             for (int i = 0; i < _count; i++)
             {
                 ref var item = ref _items[i];
@@ -362,7 +392,12 @@ public sealed class UiPainter : IDisposable
                 };
                 var origin = new Vector2(left, top + i * size * lineFactor);
                 if (shadow) DrawLine(_p._font, text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
-                if (outline > 0.3f && _p._font.Shaded) DrawOutline(_p._font, text, line, font, size, origin, outline, outlineColor);
+                if (outline > 0.3f && _p._font.Shaded)
+                {
+                    _p._shader.UseOutline();
+                    DrawOutline(_p._font, text, line, font, size, origin, outline, outlineColor);
+                    _p._shader.UseCommon();
+                }
                 else if (outline > 0.3f)
                 {
                     // Eight copies around the text make an even border at any size.

@@ -4,12 +4,14 @@ using Raylib_cs;
 namespace Dropkick.Desktop.Ui;
 
 /// <summary>
-/// The interface's shader: the library's plain textured, tinted drawing, except for glyphs. Glyphs (marked by
-/// <see cref="UiAtlas.GlyphU"/> added to their horizontal coordinate) are read from the full-size level only, as
-/// from a texture without mipmaps, so text stays as crisp as from its own sheet. Outlines (marked by
-/// <see cref="OutlineU"/>) are a glyph's quad grown by the outline's width: each pixel is the glyph's coverage
-/// shifted eight ways round, combined as eight copies laid over each other would be, so an outlined label costs one
-/// extra pass instead of eight.
+/// The interface's shaders: the library's plain textured, tinted drawing, except for glyphs and outlines, which the
+/// texture coordinate marks. Glyphs (<see cref="UiAtlas.GlyphU"/> added to their horizontal coordinate) are read from
+/// the full-size level only, as from a texture without mipmaps, so text stays as crisp as from its own sheet.
+/// Outlines (<see cref="OutlineU"/>) are a glyph's quad grown by the outline's width, drawn with a second shader
+/// (<see cref="UseOutline"/>): each pixel is the glyph's coverage shifted eight ways round, combined as eight copies
+/// laid over each other would be, so an outlined label costs one extra pass instead of eight. The outline's work
+/// has a shader of its own because a software rasteriser runs every instruction of a shader for every pixel, taken
+/// or not: in the common shader it cost every panel and icon about a sixth more.
 /// </summary>
 internal sealed class UiShader : IDisposable
 {
@@ -26,10 +28,12 @@ internal sealed class UiShader : IDisposable
         out vec4 fragColor;
         out vec2 fragCorner;
         flat out float fragReach;
-        flat out int fragLooks;
+        flat out float fragBias;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            bool outline = vertexTexCoord.x >= OUTLINE_U - GLYPH_U * 0.5;
+            bool glyph = !outline && vertexTexCoord.x >= GLYPH_U * 0.5;
+            fragTexCoord = vertexTexCoord - vec2(outline ? OUTLINE_U : glyph ? GLYPH_U : 0.0, 0.0);
             fragColor = vertexColor;
             // Quads go out as four vertices each (top-left, bottom-left, bottom-right, top-right), so the vertex's
             // number says which corner it is. An outline's reach in texels rides in the depth, which flat drawing
@@ -37,7 +41,7 @@ internal sealed class UiShader : IDisposable
             int corner = gl_VertexID % 4;
             fragCorner = vec2(corner >= 2 ? 1.0 : 0.0, corner == 1 || corner == 2 ? 1.0 : 0.0);
             fragReach = vertexPosition.z;
-            fragLooks = vertexTexCoord.x >= OUTLINE_U - GLYPH_U * 0.5 ? 8 : 0;
+            fragBias = glyph ? -16.0 : 0.0;
             gl_Position = mvp * vec4(vertexPosition.xy, -0.5, 1.0);
         }
         """;
@@ -46,55 +50,82 @@ internal sealed class UiShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec2 fragCorner;
-        flat in float fragReach;
-        flat in int fragLooks;
+        flat in float fragBias;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            bool outline = fragLooks > 0;
-            bool glyph = fragTexCoord.x >= GLYPH_U * 0.5;
-            vec2 uv = fragTexCoord - vec2(outline ? OUTLINE_U : glyph ? GLYPH_U : 0.0, 0.0);
-            vec4 texel = texture(texture0, uv, glyph ? -16.0 : 0.0);
+            finalColor = texture(texture0, fragTexCoord, fragBias) * colDiffuse * fragColor;
+        }
+        """;
+
+    private const string OutlineFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragCorner;
+        flat in float fragReach;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
             // The outline's quad is the glyph's box grown by the reach; the box is found from how the texture
             // coordinate runs across the quad, and looks beyond it find nothing, as copies of the box would.
             vec2 span = vec2(dFdx(uv.x) / dFdx(fragCorner.x), dFdy(uv.y) / dFdy(fragCorner.y));
             vec2 reach = fragReach / vec2(textureSize(texture0, 0));
             vec2 low = uv - fragCorner * span + reach, high = low + span - 2.0 * reach;
-            // A loop whose length differs by pixel is skipped where no pixel needs it, which a plain branch is not
-            // on a software rasteriser: everything else pays nothing for the outlines.
             float clear = 1.0;
             vec2 way = vec2(1.0, 0.0);
-            for (int k = 0; k < fragLooks; k++)
+            for (int k = 0; k < 8; k++)
             {
                 vec2 at = clamp(uv - way * reach, low, high);
                 clear *= 1.0 - fragColor.a * textureLod(texture0, at, 0.0).a;
                 way = vec2(way.x - way.y, way.x + way.y) * 0.70710678; // an eighth of a turn
             }
-            finalColor = outline ? vec4(fragColor.rgb, 1.0 - clear) * colDiffuse : texel * colDiffuse * fragColor;
+            finalColor = vec4(fragColor.rgb, 1.0 - clear) * colDiffuse;
         }
         """;
 
-    private readonly Shader _shader;
+    private readonly Shader _shader, _outline;
 
     public UiShader()
     {
         _shader = Raylib.LoadShaderFromMemory(Marks(Vertex), Marks(Fragment));
-        Valid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _outline = Raylib.LoadShaderFromMemory(Marks(Vertex), Marks(OutlineFragment));
+        Valid = Usable(_shader) && Usable(_outline);
+        if (!Valid)
+        {
+            if (Usable(_shader)) Raylib.UnloadShader(_shader);
+            if (Usable(_outline)) Raylib.UnloadShader(_outline);
+        }
     }
+
+    private static bool Usable(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
 
     private static string Marks(string source) => source
         .Replace("OUTLINE_U", OutlineU.ToString("0.0", CultureInfo.InvariantCulture))
         .Replace("GLYPH_U", UiAtlas.GlyphU.ToString("0.0", CultureInfo.InvariantCulture));
 
-    /// <summary>False when the driver refused it; glyphs are then not read from the atlas and outlines are copies.</summary>
+    /// <summary>False when the driver refused either; glyphs are then not read from the atlas and outlines are copies.</summary>
     public bool Valid { get; }
 
     public void Begin() { if (Valid) Raylib.BeginShaderMode(_shader); }
 
+    /// <summary>Switches to the outline shader, for the outline quads of a line of text (changing shader ends a batch).</summary>
+    public void UseOutline() { if (Valid) Raylib.BeginShaderMode(_outline); }
+
+    /// <summary>Back to the common shader after <see cref="UseOutline"/>.</summary>
+    public void UseCommon() { if (Valid) Raylib.BeginShaderMode(_shader); }
+
     public void End() { if (Valid) Raylib.EndShaderMode(); }
 
-    public void Dispose() { if (Valid) Raylib.UnloadShader(_shader); }
+    public void Dispose()
+    {
+        if (!Valid) return;
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_outline);
+    }
 }
