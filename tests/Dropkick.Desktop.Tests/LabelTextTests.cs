@@ -29,7 +29,7 @@ public sealed class LabelTextTests : IDisposable
 
     public static TheoryData<string> Changes() =>
     [
-        "text", "one letter", "font size", "scale", "width", "height", "place", "wrap", "shrink", "line spacing",
+        "text", "one letter", "font size", "scale", "width", "height", "sideways", "up", "wrap", "shrink", "line spacing",
         "align", "outline", "shadow",
     ];
 
@@ -43,7 +43,8 @@ public sealed class LabelTextTests : IDisposable
             case "scale": unit = 1.5f; break;
             case "width": area.Width = 220; break;
             case "height": area.Height = 70; break;
-            case "place": area.X += 7.3f; area.Y -= 2.6f; break;
+            case "sideways": area.X += 7.3f; break;
+            case "up": area.Y -= 2.6f; break;
             case "wrap": label.WordWrap = false; break;
             case "shrink": area.Height = 70; label.ShrinkToFit = false; break;
             case "line spacing": label.LineSpacing = 1.4f; break;
