@@ -8,6 +8,8 @@ using Raylib_cs;
 namespace Dropkick.Desktop.Tests;
 
 /// <summary>A label's kept layout against one made afresh, on the game's font measured without a window.</summary>
+// With the window tests: the fonts' glyph tables are shared by the process and filled from one thread at a time.
+[Collection(OneWindow.Name)]
 public sealed class LabelTextTests : IDisposable
 {
     private readonly UiFont _font = UiFont.LoadMeasures(GameFont.Path());
