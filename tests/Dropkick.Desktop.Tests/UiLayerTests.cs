@@ -40,17 +40,6 @@ public sealed class UiLayerTests : IDisposable
         return rt;
     }
 
-    /// <summary>The font from the repository (the tests do not ship the assets).</summary>
-    private static string GameFont()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var font = Path.Combine(dir.FullName, "assets", "fonts", "Quicksand-Bold.ttf");
-            if (File.Exists(font)) return font;
-        }
-        throw new FileNotFoundException("The game's font is not in any folder above the tests.");
-    }
-
     /// <summary>Counts the fragments of what the overlays between the opening and the closing count draw.</summary>
     private sealed class FragmentCount(bool opens, List<double> counts) : IOverlayPainter
     {
@@ -95,7 +84,7 @@ public sealed class UiLayerTests : IDisposable
             host.Opened += () =>
             {
                 GlProbe.Install();
-                var painter = new UiPainter(GameFont(), log: _ => { });
+                var painter = new UiPainter(GameFont.Path(), log: _ => { });
                 painter.WaitForAtlas();
                 host.Overlays.Add(new FragmentCount(true, counts));
                 host.Overlays.Add(new PainterOverlay(painter));
@@ -148,7 +137,7 @@ public sealed class UiLayerTests : IDisposable
             {
                 // A sheet of only some characters, so that most codepoints fall back to '?'.
                 int[] some = [.. Enumerable.Range(32, 95), 'é', '€', '…'];
-                var font = Raylib_cs.Raylib.LoadFontEx(GameFont(), 28, some, some.Length);
+                var font = Raylib_cs.Raylib.LoadFontEx(GameFont.Path(), 28, some, some.Length);
                 for (int c = 0; c < 0x2400; c++)
                     if (UiFont.GlyphIndex(font, c) != Raylib_cs.Raylib.GetGlyphIndex(font, c)) wrong.Add(c);
                 Raylib_cs.Raylib.UnloadFont(font);

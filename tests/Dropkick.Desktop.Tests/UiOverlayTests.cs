@@ -134,17 +134,6 @@ public sealed class UiOverlayTests : IDisposable
         return rt;
     }
 
-    /// <summary>The game's font from the repository (the tests do not ship the assets).</summary>
-    private static string GameFont()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var font = Path.Combine(dir.FullName, "assets", "fonts", "Quicksand-Bold.ttf");
-            if (File.Exists(font)) return font;
-        }
-        throw new FileNotFoundException("The game's font is not in any folder above the tests.");
-    }
-
     [DisplayFact]
     public void A_screen_of_buttons_with_icons_and_labels_goes_out_in_a_few_draw_calls()
     {
@@ -156,7 +145,7 @@ public sealed class UiOverlayTests : IDisposable
             host.Opened += () =>
             {
                 GlProbe.Install();
-                var painter = new UiPainter(GameFont(), log: _ => { });
+                var painter = new UiPainter(GameFont.Path(), log: _ => { });
                 painter.WaitForAtlas();
                 host.Overlays.Add(new PainterOverlay(painter));
                 before = GlProbe.DrawCalls;

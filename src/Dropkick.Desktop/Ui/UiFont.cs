@@ -15,13 +15,15 @@ internal sealed unsafe class UiFont : IDisposable
 
     private readonly Font[] _fonts;
     private readonly bool _owned;
+    private readonly bool _measuresOnly;
     private readonly (int X, int Y)?[] _inAtlas;
     private Texture2D _atlas;
 
-    private UiFont(Font[] fonts, bool owned)
+    private UiFont(Font[] fonts, bool owned, bool measuresOnly = false)
     {
         _fonts = fonts;
         _owned = owned;
+        _measuresOnly = measuresOnly;
         _inAtlas = new (int X, int Y)?[fonts.Length];
     }
 
@@ -33,6 +35,7 @@ internal sealed unsafe class UiFont : IDisposable
     {
         _atlas = atlas.Texture;
         for (int i = 0; i < _fonts.Length; i++) _inAtlas[i] = atlas.Sheet(i);
+        Version++;
     }
 
     /// <summary>Looks for the bundled font under the app's assets; falls back to the built-in pixel font with one log line.</summary>
@@ -55,6 +58,36 @@ internal sealed unsafe class UiFont : IDisposable
         return new UiFont([Raylib.GetFontDefault()], owned: false);
     }
 
+    /// <summary>
+    /// The font's glyphs at every size with their sheets' sizes but no textures, shaded as in a window with the
+    /// interface shader: for laying text out where no window is open (benchmarks, tests). Never draw with it.
+    /// </summary>
+    public static UiFont LoadMeasures(string path)
+    {
+        var codepoints = Codepoints();
+        var bytes = File.ReadAllBytes(path);
+        var fonts = new Font[Tiers.Length];
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            for (int i = 0; i < Tiers.Length; i++)
+            {
+                // As the library loads a font, less the upload: the glyphs, then their places on a sheet.
+                const int padding = 4;
+                var glyphs = Raylib.LoadFontData(data, bytes.Length, Tiers[i], points, codepoints.Length, FontType.Default);
+                Rectangle* recs;
+                var sheet = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Tiers[i], padding, 0);
+                fonts[i] = new Font
+                {
+                    BaseSize = Tiers[i], GlyphCount = codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs,
+                    Texture = new Texture2D { Id = (uint)(i + 1), Width = sheet.Width, Height = sheet.Height },
+                };
+                Raylib.UnloadImage(sheet);
+            }
+        var font = new UiFont(fonts, owned: true, measuresOnly: true);
+        font.UseShader();
+        return font;
+    }
+
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from.</summary>
     public Font Pick(float pixelSize)
     {
@@ -75,35 +108,31 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Opaque boxes still to come, under which glyphs need not be drawn.</summary>
     public UiOcclusion? Occlusion { get; set; }
 
-    /// <summary>Whether glyphs are drawn through the interface shader, which also draws <see cref="DrawOutline"/>.</summary>
+    /// <summary>Whether glyphs are drawn through the interface shader, which also draws outlines in one quad a glyph.</summary>
     public bool Shaded { get; private set; }
 
     /// <summary>From now on glyphs go through the interface shader (call once it compiled).</summary>
-    public void UseShader() => Shaded = _owned;
+    public void UseShader()
+    {
+        Shaded = _owned;
+        Version++;
+    }
 
-    public void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color)
+    /// <summary>Draws one glyph through the library, where glyphs do not go through the interface shader.</summary>
+    public static void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color)
     {
         if (codepoint is ' ' or '\t') return;
-        if (!Sheet(font, out var sheet, out var at))
-        {
-            Raylib.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
-            return;
-        }
-        Quad(font, codepoint, topLeft, pixelSize, color, sheet, at, 0f);
+        Raylib.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
     }
+
+    /// <summary>Changes whenever <see cref="TrySheet"/> would answer differently, so that quads made before are made again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>
-    /// The outline of a glyph <paramref name="width"/> pixels wide, as the glyph drawn eight times moved that far round
-    /// would be, in one quad; only where <see cref="Shaded"/>.
+    /// The texture a font's glyphs are read from through the shader, and where its sheet sits in it; false where
+    /// glyphs are drawn by the library instead.
     /// </summary>
-    public void DrawOutline(Font font, int codepoint, Vector2 topLeft, float pixelSize, float width, RlColor color)
-    {
-        if (codepoint is ' ' or '\t' || !Sheet(font, out var sheet, out var at)) return;
-        Quad(font, codepoint, topLeft, pixelSize, color, sheet, at, width);
-    }
-
-    /// <summary>The texture a font's glyphs are read from through the shader, and where its sheet sits in it.</summary>
-    private bool Sheet(Font font, out Texture2D sheet, out (int X, int Y) at)
+    public bool TrySheet(Font font, out Texture2D sheet, out (int X, int Y) at)
     {
         sheet = font.Texture;
         at = (0, 0);
@@ -117,7 +146,12 @@ internal sealed unsafe class UiFont : IDisposable
         return false;
     }
 
-    private void Quad(Font font, int codepoint, Vector2 topLeft, float pixelSize, RlColor color, Texture2D sheet, (int X, int Y) at, float outline)
+    /// <summary>
+    /// The quad of one glyph at <paramref name="topLeft"/> (window pixels), read from <paramref name="sheet"/>; with
+    /// an <paramref name="outline"/> the quad of its outline that many pixels wide, as the glyph drawn eight times
+    /// moved that far round would be.
+    /// </summary>
+    public static GlyphQuad Place(Font font, int codepoint, Vector2 topLeft, float pixelSize, Texture2D sheet, (int X, int Y) at, float outline)
     {
         // The glyph's box, placed and sized as the library places a glyph of this size, with one texel of its
         // padding: enough for filtering to fade out at the edge, where the library's quad takes all of the padding's
@@ -140,20 +174,39 @@ internal sealed unsafe class UiFont : IDisposable
             u0 -= reach / w; u1 += reach / w; v0 -= reach / h; v1 += reach / h;
             mark = UiShader.OutlineU;
         }
-        if (Occlusion?.Hidden(new Rectangle(dx, dy, dw, dh)) == true) return;
-        u0 += mark; u1 += mark;
+        return new GlyphQuad(new Rectangle(dx, dy, dw, dh), u0 + mark, v0, u1 + mark, v1, reach);
+    }
 
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(sheet.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(dx, dy, reach);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(dx, dy + dh, reach);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(dx + dw, dy + dh, reach);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(dx + dw, dy, reach);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    // Quads go to the batch between one begin and end each this many at most, so one check of the batch's room
+    // covers them.
+    private const int QuadsPerCheck = 256;
+
+    /// <summary>Hands quads of one colour read from <paramref name="sheet"/> to the batch, but those a later opaque box covers.</summary>
+    public void DrawQuads(Texture2D sheet, ReadOnlySpan<GlyphQuad> quads, RlColor color)
+    {
+        var occlusion = Occlusion;
+        int i = 0;
+        while (i < quads.Length)
+        {
+            int end = Math.Min(quads.Length, i + QuadsPerCheck);
+            Rlgl.CheckRenderBatchLimit(4 * (end - i));
+            Rlgl.SetTexture(sheet.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Normal3f(0, 0, 1);
+            for (; i < end; i++)
+            {
+                ref readonly var q = ref quads[i];
+                var d = q.Area;
+                if (occlusion?.Hidden(d) == true) continue;
+                Rlgl.TexCoord2f(q.U0, q.V0); Rlgl.Vertex3f(d.X, d.Y, q.Reach);
+                Rlgl.TexCoord2f(q.U0, q.V1); Rlgl.Vertex3f(d.X, d.Y + d.Height, q.Reach);
+                Rlgl.TexCoord2f(q.U1, q.V1); Rlgl.Vertex3f(d.X + d.Width, d.Y + d.Height, q.Reach);
+                Rlgl.TexCoord2f(q.U1, q.V0); Rlgl.Vertex3f(d.X + d.Width, d.Y, q.Reach);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     // Every label asks for each of its characters several times a frame (layout, shrinking, drawing); a table per
@@ -192,6 +245,15 @@ internal sealed unsafe class UiFont : IDisposable
     public void Dispose()
     {
         foreach (var f in _fonts) Tables.RemoveAll(t => t.Glyphs == (nint)f.Glyphs);
+        if (_measuresOnly)
+        {
+            foreach (var f in _fonts)
+            {
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+            return;
+        }
         if (!_owned) return;
         foreach (var f in _fonts) Raylib.UnloadFont(f);
     }

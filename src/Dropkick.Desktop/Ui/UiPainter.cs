@@ -22,7 +22,7 @@ public sealed class UiPainter : IDisposable
     private UiAtlas? _atlas;
     private UiShapes _shapes;
     private readonly Action<string> _log;
-    private readonly TextLayout _layout = new();
+    private readonly LabelCache _labels = new();
     private readonly UiOcclusion _occlusion = new();
     private readonly Visitor _visitor;
 
@@ -92,6 +92,7 @@ public sealed class UiPainter : IDisposable
         _shader.Begin();
         _visitor.DrawAll();
         _shader.End();
+        _labels.EndFrame();
     }
 
     private bool _prepared;
@@ -345,95 +346,60 @@ public sealed class UiPainter : IDisposable
 
         private void DrawLabel(Label label, Rectangle r, float unit, PColor tint, float alpha)
         {
-            var text = label.Text;
-            if (text.Length == 0) return;
-            float size = label.FontSize * unit;
-            if (size < 1f) return;
-            var font = _p._font.Pick(size);
-            var layout = _p._layout;
-            float lineFactor = label.LineSpacing;
-            layout.Build(text, font, size, 0, r.Width, label.WordWrap);
-            if (label.ShrinkToFit)
-            {
-                float min = size * 0.5f;
-                for (int tries = 0; tries < 6 && size > min && !Fits(layout, size, lineFactor, r); tries++)
-                {
-                    float byWidth = layout.WidestLine > r.Width ? r.Width / layout.WidestLine : 1f;
-                    float height = BlockHeight(layout.Count, size, lineFactor);
-                    float byHeight = height > r.Height ? r.Height / height : 1f;
-                    size = MathF.Max(min, size * MathF.Min(0.95f, MathF.Min(byWidth, byHeight)));
-                    font = _p._font.Pick(size);
-                    layout.Build(text, font, size, 0, r.Width, label.WordWrap);
-                }
-            }
-
-            float block = BlockHeight(layout.Count, size, lineFactor);
-            int col = (int)label.Align % 3, row = (int)label.Align / 3;
-            float top = row switch
-            {
-                0 => r.Y,
-                1 => r.Y + (r.Height - block) * 0.5f,
-                _ => r.Y + r.Height - block,
-            };
+            if (label.Text.Length == 0 || label.FontSize * unit < 1f) return;
+            var text = _p._labels.Get(label);
+            text.Update(_p._font, label, r, unit);
             var color = Rl(label.Color, tint, alpha);
-            bool shadow = label.ShadowOffset != Vector2.Zero;
             var shadowColor = Rl(label.ShadowColor, tint, alpha);
             var outlineColor = Rl(label.OutlineColor, tint, alpha);
-            float outline = label.OutlineWidth * unit;
-
-            for (int i = 0; i < layout.Count; i++)
+            if (!text.HasQuads)
             {
-                ref readonly var line = ref layout[i];
-                float left = col switch
+                DrawByLibrary(text, label.Text, color, shadowColor, outlineColor);
+                return;
+            }
+            var quads = text.Quads;
+            foreach (var run in text.Runs)
+            {
+                var runColor = run.Pass switch
                 {
-                    0 => r.X,
-                    1 => r.X + (r.Width - line.Width) * 0.5f,
-                    _ => r.X + r.Width - line.Width,
+                    LabelText.Pass.Shadow => shadowColor,
+                    LabelText.Pass.Outline => outlineColor,
+                    _ => color,
                 };
-                var origin = new Vector2(left, top + i * size * lineFactor);
-                if (shadow) DrawLine(_p._font, text, line, font, size, origin + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * unit, shadowColor);
-                if (outline > 0.3f && _p._font.Shaded)
-                {
-                    _p._shader.UseOutline();
-                    DrawOutline(_p._font, text, line, font, size, origin, outline, outlineColor);
-                    _p._shader.UseCommon();
-                }
-                else if (outline > 0.3f)
-                {
-                    // Eight copies around the text make an even border at any size.
+                // Outlines have a shader of their own; switching ends a batch, so it happens once a run.
+                bool outline = run.Pass == LabelText.Pass.Outline;
+                if (outline) _p._shader.UseOutline();
+                _p._font.DrawQuads(text.Sheet, quads.Slice(run.Start, run.Count), runColor);
+                if (outline) _p._shader.UseCommon();
+            }
+        }
+
+        /// <summary>Where glyphs cannot go through the interface shader: each drawn by the library, an outline as eight copies round the text.</summary>
+        private static void DrawByLibrary(LabelText text, string chars, RlColor color, RlColor shadowColor, RlColor outlineColor)
+        {
+            var lines = text.Lines;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                ref readonly var line = ref lines[i];
+                var origin = text.LineOrigin(i);
+                if (text.ShadowShift != Vector2.Zero) DrawLine(chars, line, text.Font, text.Size, origin + text.ShadowShift, shadowColor);
+                if (text.Outlined)
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        DrawLine(_p._font, text, line, font, size, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, outlineColor);
+                        DrawLine(chars, line, text.Font, text.Size, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * text.Outline, outlineColor);
                     }
-                }
-                DrawLine(_p._font, text, line, font, size, origin, color);
+                DrawLine(chars, line, text.Font, text.Size, origin, color);
             }
         }
 
-        private static bool Fits(TextLayout layout, float size, float lineFactor, Rectangle r) =>
-            layout.WidestLine <= r.Width + 0.5f && BlockHeight(layout.Count, size, lineFactor) <= r.Height + 0.5f;
-
-        private static float BlockHeight(int lines, float size, float lineFactor) => lines <= 0 ? 0 : size + (lines - 1) * size * lineFactor;
-
-        private static void DrawLine(UiFont glyphs, string text, in TextLayout.Line line, Font font, float size, Vector2 origin, RlColor color)
+        private static void DrawLine(string text, in TextLayout.Line line, Font font, float size, Vector2 origin, RlColor color)
         {
             float x = origin.X;
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 char ch = text[i];
-                glyphs.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
-                x += UiFont.Advance(font, ch, size);
-            }
-        }
-
-        private static void DrawOutline(UiFont glyphs, string text, in TextLayout.Line line, Font font, float size, Vector2 origin, float width, RlColor color)
-        {
-            float x = origin.X;
-            for (int i = line.Start; i < line.Start + line.Length; i++)
-            {
-                char ch = text[i];
-                glyphs.DrawOutline(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, width, color);
+                UiFont.DrawGlyph(font, ch, new Vector2(MathF.Round(x), MathF.Round(origin.Y)), size, color);
                 x += UiFont.Advance(font, ch, size);
             }
         }

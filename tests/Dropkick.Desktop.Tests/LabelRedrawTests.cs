@@ -1,0 +1,102 @@
+using System.Numerics;
+using Dropkick.Desktop.Ui;
+using Dropkick.Desktop.Window;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+using Dropkick.Platform.UI;
+using StbImageSharp;
+
+namespace Dropkick.Desktop.Tests;
+
+/// <summary>
+/// A label that changes just before the last frame is painted, read back from the real window against the same
+/// label made that way from the start: what the painter keeps of a label must never show a frame late.
+/// </summary>
+[Collection(OneWindow.Name)]
+public sealed class LabelRedrawTests : IDisposable
+{
+    private const int Frames = 4;
+    private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-redraw-").FullName;
+
+    private static (Runtime Runtime, Label Label) Scene()
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        UiSystem.Install(rt);
+        Label label = null!;
+        rt.Scenes.Add("counter", scene =>
+        {
+            var canvas = UiObjects.Canvas(scene, "Hud", 1);
+            UiObjects.Image(UiObjects.Box(canvas.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600)), new Color(0.1f, 0.2f, 0.6f), 40);
+            label = UiObjects.Text(UiObjects.Box(canvas.Transform, "Coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 300)), "Coins 120", 110, new Color(1f, 0.85f, 0.1f));
+            label.OutlineWidth = 8;
+            label.ShadowOffset = new Vector2(4, -6);
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+        return (rt, label);
+    }
+
+    public static TheoryData<string> Changes() => ["text", "colour", "size", "place"];
+
+    private static void Change(string what, Label label)
+    {
+        switch (what)
+        {
+            case "text": label.Text = "Coins 125"; break;
+            case "colour": label.Color = new Color(0.2f, 1f, 0.3f); break;
+            case "size": label.FontSize = 90; break;
+            case "place": label.Object.Get<UiRect>()!.AnchoredPosition = new Vector2(37, -51); break;
+            default: throw new ArgumentOutOfRangeException(nameof(what));
+        }
+    }
+
+    /// <summary>Changes the label just before the painter draws the given frame (never, for 0).</summary>
+    private sealed class ChangeBefore(int frame, Action change) : IOverlayPainter
+    {
+        private int _drawn;
+
+        public void Draw(Runtime runtime, ViewportRect viewport)
+        {
+            if (++_drawn == frame) change();
+        }
+    }
+
+    private sealed class PainterOverlay(UiPainter painter) : IOverlayPainter, IDisposable
+    {
+        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        public void Dispose() => painter.Dispose();
+    }
+
+    private byte[] Shot(string name, int changeBefore, Action<Label> change)
+    {
+        var (rt, label) = Scene();
+        using var _ = rt;
+        if (changeBefore == 0) change(label);
+        var shot = Path.Combine(_dir, name + ".png");
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = Frames, ScreenshotPath = shot }))
+        {
+            host.Opened += () =>
+            {
+                var painter = new UiPainter(GameFont.Path(), log: _ => { });
+                painter.WaitForAtlas();
+                host.Overlays.Add(new ChangeBefore(changeBefore, () => change(label)));
+                host.Overlays.Add(new PainterOverlay(painter));
+            };
+            host.Run();
+        }
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data;
+    }
+
+    [Theory, MemberData(nameof(Changes))]
+    public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what)
+    {
+        var unchanged = Shot("unchanged", -1, _ => { });
+        var changedLate = Shot("late", Frames, l => Change(what, l));
+        var madeSo = Shot("made-so", 0, l => Change(what, l));
+
+        Assert.NotEqual(unchanged, madeSo);
+        Assert.True(madeSo.AsSpan().SequenceEqual(changedLate), $"the label changed in its {what} on the last frame differs from one made so");
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
