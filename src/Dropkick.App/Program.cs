@@ -6,6 +6,8 @@ return CommandLine.Invoke(args, Run);
 
 static int Run(AppOptions options)
 {
+    // Overlaps the start (the loading screen, in the window) instead of stalling the first frames that need them.
+    EarlyCompile.Start();
     try
     {
         // The modes' levels ship with the game; a damaged table stops the start with its reason, not a blank pitch
