@@ -18,7 +18,7 @@ public static class EarlyCompile
     /// <summary>Starts the compiling on a background thread at low priority and returns at once.</summary>
     public static void Start()
     {
-        var thread = new Thread(() => { foreach (var assembly in Assemblies) Prepare(assembly); })
+        var thread = new Thread(() => { foreach (var assembly in Assemblies) Prepare(Types(assembly)); })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -27,12 +27,12 @@ public static class EarlyCompile
         thread.Start();
     }
 
-    /// <summary>Compiles every non-generic method of <paramref name="assembly"/> marked for aggressive optimisation; returns how many.</summary>
-    public static int Prepare(Assembly assembly)
+    /// <summary>Compiles every non-generic method of <paramref name="types"/> marked for aggressive optimisation; returns how many.</summary>
+    public static int Prepare(IEnumerable<Type> types)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         int prepared = 0;
-        foreach (var type in Types(assembly))
+        foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(all))
@@ -53,7 +53,8 @@ public static class EarlyCompile
         return prepared;
     }
 
-    private static IEnumerable<Type> Types(Assembly assembly)
+    /// <summary>The types of <paramref name="assembly"/> that load.</summary>
+    public static IEnumerable<Type> Types(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
