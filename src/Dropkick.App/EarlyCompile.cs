@@ -4,16 +4,15 @@ using System.Runtime.CompilerServices;
 namespace Dropkick.App;
 
 /// <summary>
-/// Compiles, on a spare core while the game starts, the methods that precompiled code can never hold: those marked
-/// for aggressive optimisation, which the runtime always compiles, fully optimised, at their first call. The physics
-/// library's contact solver is marked so; left to its first call, the match stopped for ≈ 20 ms at the first touch of
-/// two bodies. Generic methods are passed over: which instantiations the game uses is only known when it calls them.
+/// Compiles, on a spare core, the methods that precompiled code can never hold: those marked for aggressive
+/// optimisation, which the runtime always compiles, fully optimised, at their first call. The physics library's
+/// contact solver is marked so; left to its first call, a match stopped for ≈ 20 ms at the first touch of two bodies.
+/// Generic methods are passed over: which instantiations the game uses is only known when it calls them.
 /// </summary>
 public static class EarlyCompile
 {
-    /// <summary>The physics library and the window's interface, whose hot loops are marked so.</summary>
-    public static IReadOnlyList<Assembly> Assemblies { get; } =
-        [typeof(Jitter2.World).Assembly, typeof(Dropkick.Desktop.DesktopHost).Assembly];
+    /// <summary>The libraries whose marked methods a match reaches: the physics library.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(Jitter2.World).Assembly];
 
     /// <summary>Starts the compiling on a background thread at low priority and returns at once.</summary>
     public static void Start()
