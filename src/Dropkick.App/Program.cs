@@ -6,6 +6,8 @@ return CommandLine.Invoke(args, Run);
 
 static int Run(AppOptions options)
 {
+    // Headless, the match follows the start at once: the compiling overlaps the start instead of the match's frames.
+    if (options.Headless) EarlyCompile.Start();
     try
     {
         // The modes' levels ship with the game; a damaged table stops the start with its reason, not a blank pitch

@@ -28,6 +28,14 @@ public static class WindowRun
             audio = new Dropkick.Desktop.Audio.AudioOutput(Platform.Audio.AudioSystem.For(runtime), runtime.Log);
         };
         host.FrameDrawn += () => audio?.Update();
+        // After the first frame, so as not to slow it down; the first match is at least a menu and a loading screen away.
+        bool compiling = false;
+        host.FrameDrawn += () =>
+        {
+            if (compiling) return;
+            compiling = true;
+            EarlyCompile.Start();
+        };
         var bot = Bot.Autoplay.For(options, options.Seed ?? Random.Shared.Next());
         if (bot is not null)
         {
