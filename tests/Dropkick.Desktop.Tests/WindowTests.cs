@@ -93,7 +93,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void Renderers_added_removed_disabled_reparented_or_recoloured_mid_run_show_as_they_are_now()
+    public void Renderers_added_removed_disabled_reparented_recoloured_or_coming_into_view_mid_run_show_as_they_are_now()
     {
         using var rt = SmallScene();
         var scene = rt.Scenes.Active;
@@ -107,6 +107,10 @@ public sealed class WindowTests : IDisposable
         var holder = scene.CreateObject("Holder");
         holder.Transform.Position = new Vector3(1.9f, 0f, 1f);
         MeshRenderer? cyan = null;
+        // Behind the camera at first, so the view leaves it out until it comes round to the middle.
+        var wanderer = scene.CreateObject("Wanderer");
+        wanderer.Transform.Position = new Vector3(0f, 1f, 10f);
+        wanderer.Add(new MeshRenderer { SharedMaterial = new Material("White", new Color(0.95f, 0.95f, 0.95f)) { Unlit = true } });
 
         var changes = new Action[]
         {
@@ -127,6 +131,7 @@ public sealed class WindowTests : IDisposable
                 red.Transform.SetParent(holder.Transform, keepWorldPose: false);
                 red.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
                 cyan!.SharedMaterial = new Material("Yellow", new Color(1f, 0.9f, 0.05f)) { Unlit = true };
+                wanderer.Transform.Position = new Vector3(0f, 1f, 0f);
             },
             () =>
             {
@@ -152,12 +157,13 @@ public sealed class WindowTests : IDisposable
         bool Magenta((int r, int g, int b) c) => c.r > 180 && c.b > 180 && c.g < 60;
         bool Yellow((int r, int g, int b) c) => c.r > 180 && c.g > 150 && c.b < 80;
         bool Cyan((int r, int g, int b) c) => c.g > 180 && c.b > 180 && c.r < 60;
+        bool White((int r, int g, int b) c) => c.r > 200 && c.g > 200 && c.b > 200;
         var expected = new (Func<(int, int, int), bool> left, Func<(int, int, int), bool> centre, Func<(int, int, int), bool> right)[]
         {
             (Blue, Red, Yellow),
             (Magenta, c => !Red(c), Cyan),
-            (Red, c => !Red(c), Yellow),
-            (c => !Red(c) && !Magenta(c) && !Blue(c), c => !Red(c), Yellow),
+            (Red, White, Yellow),
+            (c => !Red(c) && !Magenta(c) && !Blue(c), White, Yellow),
         };
         for (int i = 0; i < expected.Length; i++)
         {

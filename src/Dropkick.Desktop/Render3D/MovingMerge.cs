@@ -6,7 +6,8 @@ namespace Dropkick.Desktop.Render3D;
 /// <summary>
 /// Merges the opaque moving renderers into batches by key. While the same renderers keep the same shapes and keys in
 /// the same order, the merged geometry stays where it is and only the renderers whose stamp changed are written again
-/// (and uploaded); otherwise everything is merged anew.
+/// (and uploaded); otherwise everything is merged anew. Renderers wholly outside the view are left out: they would show
+/// no pixel, and the software rasteriser still pays for their vertices.
 /// </summary>
 internal sealed class MovingMerge
 {
@@ -26,8 +27,10 @@ internal sealed class MovingMerge
     /// <summary>Renderers written in the last build: all of them when merged anew, else those that changed.</summary>
     public int Written { get; private set; }
 
-    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, Vector3 eye, float coarseDistance)
+    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, in ViewMath view, float coarseDistance)
     {
+        var eye = view.Eye;
+        var frustum = new ViewFrustum(view.ViewProjection);
         if (_next.Length < renderers.Count) _next = new Entry[Math.Max(renderers.Count, _next.Length * 2)];
         int n = 0;
         bool sameLayout = true;
@@ -37,11 +40,15 @@ internal sealed class MovingMerge
             var m = r.SharedMaterial ?? fallback;
             var key = BatchKey.Of(m);
             if (key.Transparent) continue;
-            bool far = Vector3.DistanceSquared(SpaceMirror.Point(r.Transform.Position), eye) > coarseDistance * coarseDistance;
+            var world = r.Transform.WorldMatrix;
+            var centre = SpaceMirror.Point(world.Translation);
+            bool far = Vector3.DistanceSquared(centre, eye) > coarseDistance * coarseDistance;
+            var mesh = PrimitiveMeshes.Get(r.Mesh, far);
+            if (frustum.Hides(centre, mesh.Radius * LargestScale(world))) continue;
             ref var e = ref _next[n];
             e.Stamp.Renderer = r;
             e.Stamp.Material = m;
-            e.Mesh = PrimitiveMeshes.Get(r.Mesh, far);
+            e.Mesh = mesh;
             e.Key = key;
             if (sameLayout && (n >= _count || !ReferenceEquals(_entries[n].Stamp.Renderer, r)
                 || !ReferenceEquals(_entries[n].Mesh, e.Mesh) || _entries[n].Key != key)) sameLayout = false;
@@ -51,6 +58,11 @@ internal sealed class MovingMerge
         else Merge(batches, n);
         Array.Clear(_next, 0, n);
     }
+
+    // The matrix's Frobenius norm bounds how far it stretches any vector, skew from a scaled parent included.
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23
+        + m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
 
     private void Refresh(int n)
     {

@@ -135,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void BuildDynamic(in ViewMath view)
     {
-        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view.Eye, CoarseDistance);
+        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, CoarseDistance);
         _stats.MovingWritten = _moving.Written;
     }
 
