@@ -92,4 +92,30 @@ public class GeometryTests
         Assert.True(buffer.IsEmpty);
         Assert.Equal(1, buffer.ChunkCount);
     }
+
+    [Theory]
+    // A camera at the origin of the project's space looking along +z (GL −z), 60° tall, square, 0.3 to 100 m.
+    // centre (project's space), radius, hidden
+    [InlineData(0f, 0f, 10f, 0.5f, false)]      // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, true)]      // behind the camera
+    [InlineData(0f, 0f, 120f, 0.5f, true)]      // past the far plane
+    [InlineData(0f, 0f, 100.2f, 0.5f, false)]   // reaching back over the far plane
+    [InlineData(20f, 0f, 10f, 0.5f, true)]      // far off to the side
+    [InlineData(6.2f, 0f, 10f, 0.5f, false)]    // its centre just outside the side plane, its edge inside
+    [InlineData(0f, -7f, 10f, 0.5f, true)]      // below the view
+    [InlineData(0f, 0f, 0f, 0.2f, true)]        // around the eye, wholly nearer than the near plane
+    [InlineData(0f, 0f, 0f, 0.5f, false)]       // around the eye, crossing the near plane
+    public void The_frustum_hides_only_spheres_wholly_outside_the_view(float x, float y, float z, float radius, bool hidden)
+    {
+        var view = new ViewMath(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.3f, 100f);
+        var frustum = new ViewFrustum(view.ViewProjection);
+        Assert.Equal(hidden, frustum.Hides(SpaceMirror.Point(new Vector3(x, y, z)), radius));
+    }
+
+    [Fact]
+    public void A_broken_view_hides_nothing()
+    {
+        var frustum = new ViewFrustum(new Matrix4x4());
+        Assert.False(frustum.Hides(new Vector3(1e6f, 0f, 0f), 0.1f));
+    }
 }

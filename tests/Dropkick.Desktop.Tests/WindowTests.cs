@@ -93,6 +93,88 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Renderers_added_removed_disabled_reparented_recoloured_or_coming_into_view_mid_run_show_as_they_are_now()
+    {
+        using var rt = SmallScene();
+        var scene = rt.Scenes.Active;
+        var red = scene.Objects.First(o => o.Name == "Block").Get<MeshRenderer>()!;
+        var yellow = scene.Objects.Last(o => o.Name == "Block");
+        // A static block on world +x, which shows on the left.
+        var stone = scene.CreateObject("Stone");
+        stone.Transform.Position = new Vector3(2.2f, 1f, 0f);
+        var stoneLook = new Material("Stone", new Color(0.1f, 0.1f, 0.9f)) { Unlit = true };
+        var stoneRenderer = stone.Add(new MeshRenderer { Static = true, SharedMaterial = stoneLook });
+        var holder = scene.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(1.9f, 0f, 1f);
+        MeshRenderer? cyan = null;
+        // Behind the camera at first, so the view leaves it out until it comes round to the middle.
+        var wanderer = scene.CreateObject("Wanderer");
+        wanderer.Transform.Position = new Vector3(0f, 1f, 10f);
+        wanderer.Add(new MeshRenderer { SharedMaterial = new Material("White", new Color(0.95f, 0.95f, 0.95f)) { Unlit = true } });
+
+        var changes = new Action[]
+        {
+            () => { },
+            () =>
+            {
+                red.Enabled = false;
+                stoneLook.Color = new Color(0.9f, 0.1f, 0.9f);
+                rt.Destroy(yellow);
+                var o = scene.CreateObject("Cyan");
+                o.Transform.Position = new Vector3(-2.2f, 1f, 0f);
+                cyan = o.Add(new MeshRenderer { SharedMaterial = new Material("Cyan", new Color(0.1f, 0.9f, 0.9f)) { Unlit = true } });
+            },
+            () =>
+            {
+                // In front of the stone, nearer the camera.
+                red.Enabled = true;
+                red.Transform.SetParent(holder.Transform, keepWorldPose: false);
+                red.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+                cyan!.SharedMaterial = new Material("Yellow", new Color(1f, 0.9f, 0.05f)) { Unlit = true };
+                wanderer.Transform.Position = new Vector3(0f, 1f, 0f);
+            },
+            () =>
+            {
+                holder.SetActive(false);
+                rt.Destroy(stoneRenderer);
+                cyan!.Static = true;
+            },
+        };
+        var shots = changes.Select((_, i) => Path.Combine(_dir, $"change{i}.png")).ToArray();
+        using var host = new DesktopHost(rt, new DesktopOptions { Width = 960, Height = 540, Frames = changes.Length * 2 + 2 });
+        int drawn = 0;
+        host.FrameDrawn += () =>
+        {
+            // Each change lands after a steady frame, so the kept lists and batches are what it must update.
+            if (++drawn % 2 != 0 || drawn / 2 > changes.Length) return;
+            changes[drawn / 2 - 1]();
+            host.RequestScreenshot(shots[drawn / 2 - 1]);
+        };
+        host.Run();
+
+        bool Red((int r, int g, int b) c) => c.r > 180 && c.g < 60 && c.b < 60;
+        bool Blue((int r, int g, int b) c) => c.b > 180 && c.r < 60 && c.g < 60;
+        bool Magenta((int r, int g, int b) c) => c.r > 180 && c.b > 180 && c.g < 60;
+        bool Yellow((int r, int g, int b) c) => c.r > 180 && c.g > 150 && c.b < 80;
+        bool Cyan((int r, int g, int b) c) => c.g > 180 && c.b > 180 && c.r < 60;
+        bool White((int r, int g, int b) c) => c.r > 200 && c.g > 200 && c.b > 200;
+        var expected = new (Func<(int, int, int), bool> left, Func<(int, int, int), bool> centre, Func<(int, int, int), bool> right)[]
+        {
+            (Blue, Red, Yellow),
+            (Magenta, c => !Red(c), Cyan),
+            (Red, White, Yellow),
+            (c => !Red(c) && !Magenta(c) && !Blue(c), White, Yellow),
+        };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var img = Load(shots[i]);
+            var (left, centre, right) = (At(img, 0.08f, 0.5f), At(img, 0.5f, 0.5f), At(img, 0.92f, 0.5f));
+            Assert.True(expected[i].left(left) && expected[i].centre(centre) && expected[i].right(right),
+                $"after change {i}: left {left}, centre {centre}, right {right}");
+        }
+    }
+
+    [DisplayFact]
     public void A_quit_request_ends_the_loop_and_runs_the_quit_hooks()
     {
         using var rt = SmallScene();

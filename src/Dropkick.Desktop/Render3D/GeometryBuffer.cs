@@ -20,12 +20,46 @@ public sealed class GeometryBuffer
     private Chunk[] _chunks = { new() };
     private int _chunkCount = 1;
 
+    /// <summary>Where an added mesh lies, so that it can be written again in place.</summary>
+    public readonly record struct Placement(int Chunk, int FirstVertex, int FirstIndex, bool Mirrored);
+
     public sealed class Chunk
     {
         public Vertex[] Vertices = new Vertex[256];
         public ushort[] Indices = new ushort[512];
         public int VertexCount;
         public int IndexCount;
+
+        // The ranges written since the last upload, so an upload sends only what changed.
+        public int DirtyVertexFrom, DirtyVertexTo = int.MaxValue;
+        public int DirtyIndexFrom, DirtyIndexTo = int.MaxValue;
+
+        public bool VerticesDirty => DirtyVertexFrom < Math.Min(DirtyVertexTo, VertexCount);
+        public bool IndicesDirty => DirtyIndexFrom < Math.Min(DirtyIndexTo, IndexCount);
+
+        public void MarkAll()
+        {
+            DirtyVertexFrom = DirtyIndexFrom = 0;
+            DirtyVertexTo = DirtyIndexTo = int.MaxValue;
+        }
+
+        public void MarkClean()
+        {
+            DirtyVertexFrom = DirtyIndexFrom = int.MaxValue;
+            DirtyVertexTo = DirtyIndexTo = 0;
+        }
+
+        public void MarkVertices(int from, int count)
+        {
+            DirtyVertexFrom = Math.Min(DirtyVertexFrom, from);
+            DirtyVertexTo = Math.Max(DirtyVertexTo, from + count);
+        }
+
+        public void MarkIndices(int from, int count)
+        {
+            DirtyIndexFrom = Math.Min(DirtyIndexFrom, from);
+            DirtyIndexTo = Math.Max(DirtyIndexTo, from + count);
+        }
     }
 
     public int ChunkCount => _chunkCount;
@@ -39,7 +73,7 @@ public sealed class GeometryBuffer
 
     public void Clear()
     {
-        for (int i = 0; i < _chunkCount; i++) { _chunks[i].VertexCount = 0; _chunks[i].IndexCount = 0; }
+        for (int i = 0; i < _chunkCount; i++) { _chunks[i].VertexCount = 0; _chunks[i].IndexCount = 0; _chunks[i].MarkAll(); }
         _chunkCount = 1;
     }
 
@@ -54,6 +88,7 @@ public sealed class GeometryBuffer
             c = _chunks[_chunkCount++];
             c.VertexCount = 0;
             c.IndexCount = 0;
+            c.MarkAll();
         }
         if (c.VertexCount + vertices > c.Vertices.Length) Array.Resize(ref c.Vertices, Math.Max(c.Vertices.Length * 2, c.VertexCount + vertices));
         if (c.IndexCount + indices > c.Indices.Length) Array.Resize(ref c.Indices, Math.Max(c.Indices.Length * 2, c.IndexCount + indices));
@@ -64,12 +99,28 @@ public sealed class GeometryBuffer
     /// Appends a primitive placed by a world matrix of the project's space: positions and normals are mirrored into GL
     /// space and each triangle's order swapped (unless the matrix itself mirrors), texture coordinates tiled and offset.
     /// </summary>
-    public void AddMesh(MeshData mesh, in Matrix4x4 world, uint color, uint emission, Vector2 uvScale, Vector2 uvOffset)
+    public Placement AddMesh(MeshData mesh, in Matrix4x4 world, uint color, uint emission, Vector2 uvScale, Vector2 uvOffset)
     {
         var c = Reserve(mesh.VertexCount, mesh.Indices.Length);
+        var at = new Placement(_chunkCount - 1, c.VertexCount, c.IndexCount, false);
+        bool mirrored = Write(c, at.FirstVertex, at.FirstIndex, mesh, world, color, emission, uvScale, uvOffset, null);
+        c.VertexCount += mesh.VertexCount;
+        c.IndexCount += mesh.Indices.Length;
+        return at with { Mirrored = mirrored };
+    }
+
+    /// <summary>
+    /// Writes a mesh added earlier at <paramref name="at"/> again with a new pose and look; its triangles are written
+    /// only when the matrix turned from mirroring to not or back. Returns whether it mirrors now.
+    /// </summary>
+    public bool Rewrite(in Placement at, MeshData mesh, in Matrix4x4 world, uint color, uint emission, Vector2 uvScale, Vector2 uvOffset) =>
+        Write(_chunks[at.Chunk], at.FirstVertex, at.FirstIndex, mesh, world, color, emission, uvScale, uvOffset, at.Mirrored);
+
+    private static bool Write(Chunk c, int baseVertex, int firstIndex, MeshData mesh, in Matrix4x4 world, uint color, uint emission,
+        Vector2 uvScale, Vector2 uvOffset, bool? wasMirrored)
+    {
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        int baseVertex = c.VertexCount;
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
@@ -87,12 +138,13 @@ public sealed class GeometryBuffer
             v.Color = color;
             v.Emission = emission;
         }
-        c.VertexCount += positions.Length;
+        c.MarkVertices(baseVertex, positions.Length);
 
         bool selfMirrored = Determinant3(world) < 0f;
+        if (wasMirrored == selfMirrored) return selfMirrored;
         var src = mesh.Indices;
         var idx = c.Indices;
-        int k = c.IndexCount;
+        int k = firstIndex;
         for (int t = 0; t < src.Length; t += 3)
         {
             idx[k++] = (ushort)(baseVertex + src[t]);
@@ -107,7 +159,8 @@ public sealed class GeometryBuffer
                 idx[k++] = (ushort)(baseVertex + src[t + 1]);
             }
         }
-        c.IndexCount = k;
+        c.MarkIndices(firstIndex, src.Length);
+        return selfMirrored;
     }
 
     /// <summary>Appends a quad already in GL space, corners counter-clockwise seen from the viewer.</summary>
@@ -121,8 +174,10 @@ public sealed class GeometryBuffer
         dst[bv + 2] = new Vertex { Position = cc, Normal = normal, Uv = new Vector2(1, 0), Color = color, Emission = emission };
         dst[bv + 3] = new Vertex { Position = d, Normal = normal, Uv = new Vector2(0, 0), Color = color, Emission = emission };
         c.VertexCount += 4;
+        c.MarkVertices(bv, 4);
         var idx = c.Indices;
         int k = c.IndexCount;
+        c.MarkIndices(k, 6);
         idx[k++] = (ushort)bv; idx[k++] = (ushort)(bv + 1); idx[k++] = (ushort)(bv + 2);
         idx[k++] = (ushort)bv; idx[k++] = (ushort)(bv + 2); idx[k++] = (ushort)(bv + 3);
         c.IndexCount = k;

@@ -13,18 +13,33 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int IndexCount { get; private set; }
 
+    /// <summary>Sends what the chunk had written since its last upload (everything when the buffers had to grow).</summary>
     public void Upload(GeometryBuffer.Chunk chunk, ShaderProgram shader)
     {
         IndexCount = chunk.IndexCount;
-        if (chunk.IndexCount == 0) return;
+        if (chunk.IndexCount == 0) { chunk.MarkClean(); return; }
         if (_vao == 0 || chunk.VertexCount > _vertexCapacity || chunk.IndexCount > _indexCapacity)
+        {
             Create(Math.Max(chunk.VertexCount, _vertexCapacity * 2), Math.Max(chunk.IndexCount, _indexCapacity * 2), shader);
+            chunk.MarkAll();
+        }
+        bool vertices = chunk.VerticesDirty, indices = chunk.IndicesDirty;
+        if (!vertices && !indices) return;
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* v = chunk.Vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, v, chunk.VertexCount * Vertex.Stride, 0);
-        fixed (ushort* i = chunk.Indices)
-            Rlgl.UpdateVertexBufferElements(_ebo, i, chunk.IndexCount * sizeof(ushort), 0);
+        if (vertices)
+        {
+            int from = chunk.DirtyVertexFrom, to = Math.Min(chunk.DirtyVertexTo, chunk.VertexCount);
+            fixed (Vertex* v = chunk.Vertices)
+                Rlgl.UpdateVertexBuffer(_vbo, v + from, (to - from) * Vertex.Stride, from * Vertex.Stride);
+        }
+        if (indices)
+        {
+            int from = chunk.DirtyIndexFrom, to = Math.Min(chunk.DirtyIndexTo, chunk.IndexCount);
+            fixed (ushort* i = chunk.Indices)
+                Rlgl.UpdateVertexBufferElements(_ebo, i + from, (to - from) * sizeof(ushort), from * sizeof(ushort));
+        }
         Rlgl.DisableVertexArray();
+        chunk.MarkClean();
     }
 
     /// <summary>Draws <paramref name="count"/> indices from <paramref name="first"/>; returns the draw calls made.</summary>

@@ -9,4 +9,10 @@ public struct RenderStats
     public int Vertices;
     public int Particles;
     public int StaticRebuilds;
+
+    /// <summary>Moving renderers whose vertices were written this frame (the others kept last frame's).</summary>
+    public int MovingWritten;
+
+    /// <summary>Times the renderer lists were gathered by walking the scenes, since the renderer was made.</summary>
+    public int SceneWalks;
 }

@@ -4,7 +4,12 @@ using Dropkick.Platform.Scenes;
 
 namespace Dropkick.Desktop.Render3D;
 
-/// <summary>Collects this frame's drawable behaviours from the active scene and the objects kept across loads.</summary>
+/// <summary>
+/// Collects this frame's drawable behaviours from the active scene and the objects kept across loads. The walk over
+/// every object runs only when the runtime says its drawable behaviours came, went or moved; in between, the frame
+/// sorts the kept candidates again, since a renderer's static flag, shadow, material, points or particles may change
+/// without that.
+/// </summary>
 internal sealed class SceneGather
 {
     public readonly List<MeshRenderer> Static = new();
@@ -14,15 +19,47 @@ internal sealed class SceneGather
     public readonly List<ParticleSystem> Particles = new();
     public Light? Sun;
 
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<Light> _lights = new();
+    private Runtime? _walkedRuntime;
+    private Scene? _walkedScene;
+    private int _walkedVersion;
+
+    /// <summary>How many times the scenes were walked; a steady scene walks them once.</summary>
+    public int Walks { get; private set; }
+
     public void Collect(Runtime runtime)
     {
+        if (runtime != _walkedRuntime || runtime.Scenes.Active != _walkedScene || runtime.DrawnVersion != _walkedVersion)
+        {
+            _meshes.Clear(); _lines.Clear(); _particles.Clear(); _lights.Clear();
+            Walk(runtime.Scenes.Active);
+            Walk(runtime.Scenes.Kept);
+            _walkedRuntime = runtime;
+            _walkedScene = runtime.Scenes.Active;
+            _walkedVersion = runtime.DrawnVersion;
+            Walks++;
+        }
+
         Static.Clear(); Dynamic.Clear(); Shadowed.Clear(); Lines.Clear(); Particles.Clear();
         Sun = null;
-        Collect(runtime.Scenes.Active);
-        Collect(runtime.Scenes.Kept);
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var r = _meshes[i];
+            (r.Static && !IsTransparent(r) ? Static : Dynamic).Add(r);
+            if (r.BlobShadow) Shadowed.Add(r);
+        }
+        for (int i = 0; i < _lines.Count; i++)
+            if (_lines[i].Points.Count >= 2) Lines.Add(_lines[i]);
+        for (int i = 0; i < _particles.Count; i++)
+            if (_particles[i].ParticleCount > 0) Particles.Add(_particles[i]);
+        for (int i = 0; i < _lights.Count && Sun is null; i++)
+            if (_lights[i].Kind == LightKind.Directional) Sun = _lights[i];
     }
 
-    private void Collect(Scene scene)
+    private void Walk(Scene scene)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -36,19 +73,10 @@ internal sealed class SceneGather
                 if (!b.Enabled || b.IsDestroyed) continue;
                 switch (b)
                 {
-                    case MeshRenderer r:
-                        (r.Static && !IsTransparent(r) ? Static : Dynamic).Add(r);
-                        if (r.BlobShadow) Shadowed.Add(r);
-                        break;
-                    case LineRenderer l when l.Points.Count >= 2:
-                        Lines.Add(l);
-                        break;
-                    case ParticleSystem p when p.ParticleCount > 0:
-                        Particles.Add(p);
-                        break;
-                    case Light light when Sun is null && light.Kind == LightKind.Directional:
-                        Sun = light;
-                        break;
+                    case MeshRenderer r: _meshes.Add(r); break;
+                    case LineRenderer l: _lines.Add(l); break;
+                    case ParticleSystem p: _particles.Add(p); break;
+                    case Light light: _lights.Add(light); break;
                 }
             }
         }

@@ -32,8 +32,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture _softDot = SoftDotTexture();
     private TransparentItem[] _sorted = new TransparentItem[64];
     private ShaderProgram? _shader;
-    private int _staticSignature;
-    private bool _staticBuilt;
+    private readonly StampList _staticStamps = new();
+    private readonly MovingMerge _moving = new();
     private bool _shaderFailureLogged;
     private RenderStats _stats;
 
@@ -80,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _gather.Collect(runtime);
+        _stats.SceneWalks = _gather.Walks;
         BuildStatic(runtime);
         BuildDynamic(view);
         BuildTransparent(view);
@@ -141,57 +142,26 @@ public sealed class SceneRenderer : IDisposable
     private void BuildStatic(Runtime runtime)
     {
         var list = _gather.Static;
-        var hash = new HashCode();
-        hash.Add(list.Count);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r));
-            hash.Add(r.Version);
-            hash.Add(r.Mesh);
-            hash.Add(r.Transform.Version);
-            MaterialHash(ref hash, r.SharedMaterial ?? FallbackMaterial);
-        }
-        int signature = hash.ToHashCode();
-        if (_staticBuilt && signature == _staticSignature) return;
+        if (_staticStamps.Matches(list, FallbackMaterial)) return;
 
         _static.Clear();
         for (int i = 0; i < list.Count; i++) AddRenderer(_static, list[i]);
         _static.Upload(_shader!);
-        _staticSignature = signature;
-        _staticBuilt = true;
+        _staticStamps.Record(list, FallbackMaterial);
         _stats.StaticRebuilds++;
         if (list.Count > 0) runtime.Log.Info($"Merged {list.Count} static renderers into {_static.Slots.Count} batches.");
     }
 
-    private static void MaterialHash(ref HashCode hash, Material m)
-    {
-        hash.Add(m.Color);
-        hash.Add(m.EffectiveEmission);
-        hash.Add(m.TextureOffset);
-        hash.Add(m.TextureScale);
-        hash.Add(m.Unlit);
-        hash.Add(m.Texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m.Texture));
-    }
-
     private void BuildDynamic(in ViewMath view)
     {
-        _dynamic.Clear();
-        var list = _gather.Dynamic;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var m = list[i].SharedMaterial ?? FallbackMaterial;
-            if (BatchKey.Of(m).Transparent) continue;
-            bool far = Vector3.DistanceSquared(SpaceMirror.Point(list[i].Transform.Position), view.Eye) > CoarseDistance * CoarseDistance;
-            AddRenderer(_dynamic, list[i], far);
-        }
+        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, CoarseDistance);
+        _stats.MovingWritten = _moving.Written;
     }
 
-    private static void AddRenderer(KeyedBatches batches, MeshRenderer r, bool coarse = false)
+    private static void AddRenderer(KeyedBatches batches, MeshRenderer r)
     {
         var m = r.SharedMaterial ?? FallbackMaterial;
-        var world = r.Transform.WorldMatrix;
-        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh, coarse), world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh), r.Transform.WorldMatrix, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
     }
 
     private void BuildTransparent(in ViewMath view)

@@ -33,7 +33,11 @@ public sealed class MeshData
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        foreach (var p in positions) Radius = MathF.Max(Radius, p.Length());
     }
+
+    /// <summary>The distance of the farthest vertex from the mesh's origin.</summary>
+    public float Radius { get; }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }

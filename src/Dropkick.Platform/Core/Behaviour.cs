@@ -34,11 +34,15 @@ public abstract class Behaviour
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (Object is not null && IsDrawn) Runtime.DrawnChanged();
             if (Object is not null && Created && Object.ActiveInHierarchy) Runtime.Lifecycle.EnabledChanged(this);
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && Object is not null && Object.ActiveInHierarchy && !IsDestroyed;
+
+    /// <summary>A host draws behaviours of this kind; their comings and goings bump <see cref="Runtime.DrawnVersion"/>.</summary>
+    internal virtual bool IsDrawn => false;
 
     internal void Attach(SceneObject owner)
     {

@@ -22,6 +22,7 @@ internal sealed class Lifecycle
     /// <summary>The object of <paramref name="b"/> is active in the hierarchy: creation, if not done, waits for the next creation pass.</summary>
     public void Awaken(Behaviour b)
     {
+        if (b.IsDrawn) _runtime.DrawnChanged();
         if (b.IsDestroyed) return;
         if (!b.Created)
         {
@@ -96,6 +97,7 @@ internal sealed class Lifecycle
 
     public void Deactivated(Behaviour b)
     {
+        if (b.IsDrawn) _runtime.DrawnChanged();
         if (!b.Created) { Unqueue(b); return; }
         NotifyDisabled(b, objectDeactivated: true);
     }
@@ -103,6 +105,7 @@ internal sealed class Lifecycle
     public void Destroyed(Behaviour b)
     {
         if (b.IsDestroyed) return;
+        if (b.IsDrawn) _runtime.DrawnChanged();
         if (b.EnabledNotified) NotifyDisabled(b, objectDeactivated: true);
         bool wasCreated = b.Created;
         b.IsDestroyed = true;

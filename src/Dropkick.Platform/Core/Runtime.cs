@@ -63,6 +63,14 @@ public sealed class Runtime : IDisposable
     public ScreenInfo Screen { get; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Bumped whenever the set or order of drawable behaviours a host could draw may have changed (one added, enabled,
+    /// disabled, activated, destroyed or moved to another scene), so a host keeps its lists until it moves.
+    /// </summary>
+    internal int DrawnVersion { get; private set; }
+
+    internal void DrawnChanged() => DrawnVersion++;
+
     /// <summary>The simulation that runs in the physics steps, if the game uses physics.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 

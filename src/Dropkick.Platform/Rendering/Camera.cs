@@ -53,6 +53,8 @@ public enum LightKind { Directional, Point }
 /// <summary>A light; the desktop shader uses the first directional light and an ambient term.</summary>
 public sealed class Light : Behaviour
 {
+    internal override bool IsDrawn => true;
+
     public LightKind Kind { get; set; } = LightKind.Directional;
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;

@@ -6,6 +6,8 @@ namespace Dropkick.Platform.Rendering;
 /// <summary>A strip through a list of points, drawn as a flat ribbon facing the camera.</summary>
 public sealed class LineRenderer : Behaviour
 {
+    internal override bool IsDrawn => true;
+
     public List<Vector3> Points { get; } = new();
     public float Width { get; set; } = 0.1f;
     public Color Color { get; set; } = Color.White;

@@ -21,10 +21,18 @@ public enum PrimitiveMesh
 /// <summary>Draws a primitive mesh with one material at its object's transform.</summary>
 public sealed class MeshRenderer : Behaviour
 {
+    internal override bool IsDrawn => true;
+
     private Material[] _materials = Array.Empty<Material>();
     private bool _ownsInstance;
 
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    private PrimitiveMesh _mesh = PrimitiveMesh.Cube;
+
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set { if (_mesh == value) return; _mesh = value; Version++; }
+    }
 
     /// <summary>Casts a soft round shadow on the ground below it.</summary>
     public bool BlobShadow { get; set; }
@@ -69,6 +77,6 @@ public sealed class MeshRenderer : Behaviour
         set => SharedMaterial = value;
     }
 
-    /// <summary>Bumped when the materials are swapped; hosts rebuild merged batches when it changes.</summary>
+    /// <summary>Bumped when the mesh or the materials are swapped; hosts rebuild merged batches when it changes.</summary>
     public int Version { get; private set; }
 }

@@ -33,6 +33,8 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    internal override bool IsDrawn => true;
+
     public const float GravityAcceleration = 9.81f;
 
     private Particle[] _particles = new Particle[256];

@@ -55,6 +55,7 @@ public sealed class Scene
 
     internal void Forget(SceneObject obj)
     {
+        Runtime.DrawnChanged();
         _roots.Remove(obj);
         _all.Remove(obj);
     }
@@ -68,6 +69,7 @@ public sealed class Scene
 
     internal void MoveSubtree(SceneObject top, Scene target)
     {
+        Runtime.DrawnChanged();
         _roots.Remove(top);
         var stack = new Stack<Transform>();
         stack.Push(top.Transform);
