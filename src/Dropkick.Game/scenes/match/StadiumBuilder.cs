@@ -20,12 +20,7 @@ internal static class StadiumBuilder
             float x0 = side * (HalfWidth + 6f);
             var stand = scene.CreateObject("Stand", env.Transform);
             for (int step = 0; step < 4; step++)
-            {
-                var tier = scene.CreateObject("Tier", stand.Transform);
-                tier.Transform.Position = new Vector3(x0 + side * step * 1.6f, Ground + 0.5f + step * 0.9f, -22f);
-                tier.Transform.LocalScale = new Vector3(1.6f, 1f + step * 1.8f, 84f);
-                tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? look.Concrete : look.Seat, Static = true });
-            }
+                Tier(stand, step, new Vector3(x0 + side * step * 1.6f, 0, -22f), along: Vector3.UnitZ, length: 84f, step % 2 == 0 ? look.Concrete : look.Seat);
             var roof = scene.CreateObject("Roof", stand.Transform);
             roof.Transform.Position = new Vector3(x0 + side * 3f, Ground + 8.5f, -22f);
             roof.Transform.LocalScale = new Vector3(7f, 0.4f, 86f);
@@ -68,12 +63,7 @@ internal static class StadiumBuilder
         var scene = env.Scene;
         var stand = scene.CreateObject("EndStand", env.Transform);
         for (int step = 0; step < 4; step++)
-        {
-            var tier = scene.CreateObject("Tier", stand.Transform);
-            tier.Transform.Position = new Vector3(0, Ground + 0.5f + step * 0.9f, z + away * step * 1.6f);
-            tier.Transform.LocalScale = new Vector3(80f, 1f + step * 1.8f, 1.6f);
-            tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = step % 2 == 0 ? look.Concrete : look.Seat, Static = true });
-        }
+            Tier(stand, step, new Vector3(0, 0, z + away * step * 1.6f), along: Vector3.UnitX, length: 80f, step % 2 == 0 ? look.Concrete : look.Seat);
         var roof = scene.CreateObject("Roof", stand.Transform);
         roof.Transform.Position = new Vector3(0, Ground + 8.5f, z + away * 3f);
         roof.Transform.LocalScale = new Vector3(82f, 0.4f, 7f);
@@ -86,6 +76,37 @@ internal static class StadiumBuilder
                 fan.Transform.LocalScale = new Vector3(0.55f, 0.8f, 0.5f);
                 fan.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = Palette3D.Crowd[(f * 5 + row * 2) % Palette3D.Crowd.Length], Static = true });
             }
+    }
+
+    /// <summary>
+    /// One step of a stand, 1.6 m deep, its top 1 m + 1.8 m a step above the ground, running <paramref name="length"/>
+    /// along <paramref name="along"/> from <paramref name="at"/> (its middle; the height is set here). Seen from the
+    /// pitch, a step shows only its face above the step in front of it and its top, so a step behind the first is
+    /// built as that band (reaching a little down behind the step in front, so no seam can open) and, below it, a
+    /// short block at each end that closes the stand's side: the rest was hidden and still cost a software rasteriser
+    /// every pixel of it.
+    /// </summary>
+    private static void Tier(SceneObject stand, int step, Vector3 at, Vector3 along, float length, Material material)
+    {
+        const float depth = 1.6f, rise = 1.8f, overlap = 0.2f, cap = 0.8f;
+        float top = 1f + step * rise;
+        var across = along == Vector3.UnitZ ? Vector3.UnitX : Vector3.UnitZ;
+        void Block(float bottom, float height, float offset, float span)
+        {
+            var tier = stand.Scene.CreateObject("Tier", stand.Transform);
+            tier.Transform.Position = at + along * offset + new Vector3(0, Ground + bottom + height * 0.5f, 0);
+            tier.Transform.LocalScale = across * depth + along * span + Vector3.UnitY * height;
+            tier.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = material, Static = true });
+        }
+        if (step == 0)
+        {
+            Block(0f, top, 0f, length);
+            return;
+        }
+        float below = top - rise - overlap;
+        Block(below, top - below, 0f, length);
+        Block(0f, below, -(length - cap) * 0.5f, cap);
+        Block(0f, below, (length - cap) * 0.5f, cap);
     }
 
     /// <summary>Advertising boards along the touch lines and the dead-ball line, in bright sponsor colours.</summary>
