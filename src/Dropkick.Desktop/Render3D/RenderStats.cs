@@ -13,6 +13,9 @@ public struct RenderStats
     /// <summary>Moving renderers whose vertices were written this frame (the others kept last frame's).</summary>
     public int MovingWritten;
 
+    /// <summary>Rectangles the sky's gradient was drawn in (one when no scenery covers part of it).</summary>
+    public int SkyPieces;
+
     /// <summary>Times the renderer lists were gathered by walking the scenes, since the renderer was made.</summary>
     public int SceneWalks;
 }

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RunBuffer _effects = new();
     private readonly RunBuffer _shadows = new();
     private readonly TextureCache _textures = new();
+    private readonly SkyOccluders _skyCovers = new();
     private readonly Texture _softDot = SoftDotTexture();
     private TransparentItem[] _sorted = new TransparentItem[64];
     private ShaderProgram? _shader;
@@ -69,11 +70,11 @@ public sealed class SceneRenderer : IDisposable
         var ct = camera.Transform;
         var view = new ViewMath(ct.Position + camera.ShakeOffset, ct.Rotation, camera.FieldOfView, (float)width / height, camera.Near, camera.Far);
         var bands = ViewBands.Around(x, y, width, height, hidden);
-        DrawSky(settings, camera, view, x, y, width, height, bands);
 
         _shader ??= new ShaderProgram();
         if (!_shader.Valid)
         {
+            DrawSky(settings, camera, view, x, y, width, height, bands);
             if (!_shaderFailureLogged) runtime.Log.Error("The scene shader did not compile; the 3D view stays empty.");
             _shaderFailureLogged = true;
             return;
@@ -86,6 +87,8 @@ public sealed class SceneRenderer : IDisposable
         BuildTransparent(view);
         BuildShadows();
         BuildEffects(view);
+        // After the static batch, whose big boxes say where the sky needs no drawing.
+        DrawSky(settings, camera, view, x, y, width, height, bands);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - height, width, height);
@@ -147,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
         _static.Clear();
         for (int i = 0; i < list.Count; i++) AddRenderer(_static, list[i]);
         _static.Upload(_shader!);
+        _skyCovers.Keep(list);
         _staticStamps.Record(list, FallbackMaterial);
         _stats.StaticRebuilds++;
         if (list.Count > 0) runtime.Log.Info($"Merged {list.Count} static renderers into {_static.Slots.Count} batches.");
@@ -298,32 +302,55 @@ public sealed class SceneRenderer : IDisposable
         if (horizonNdc > -1f && horizonNdc < 1f)
         {
             int hy = y + (int)((1f - horizonNdc) * 0.5f * height);
-            Gradient(x, y, width, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon), bands);
+            Gradient(view, x, y, width, height, hy - y + 1, ToRl(At(1f)), ToRl(s.SkyHorizon), bands);
             _stats.DrawCalls++;
         }
         else if (horizonNdc <= -1f || (float.IsNaN(horizonNdc) && f.Y > 0f))
         {
-            Gradient(x, y, width, height, ToRl(At(1f)), ToRl(At(-1f)), bands);
+            Gradient(view, x, y, width, height, height, ToRl(At(1f)), ToRl(At(-1f)), bands);
             _stats.DrawCalls++;
         }
     }
 
-    /// <summary>A top-to-bottom gradient, drawn only in the view's parts when it has any.</summary>
-    private static void Gradient(int x, int y, int width, int height, RlColor top, RlColor bottom, in ViewBands bands)
+    /// <summary>
+    /// The sky's top-to-bottom gradient over the top <paramref name="rows"/> of the view, less what the static
+    /// scenery's big boxes cover, drawn only in the view's parts when it has any.
+    /// </summary>
+    private void Gradient(in ViewMath view, int x, int y, int width, int height, int rows, RlColor top, RlColor bottom, in ViewBands bands)
     {
+        var pieces = _skyCovers.Visible(new Rectangle(x, y, width, rows), view, x, y, width, height);
         if (bands.Count == 0)
         {
-            Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
+            GradientPieces(pieces, y, rows, top, bottom);
             return;
         }
         for (int i = 0; i < bands.Count; i++)
         {
             var b = bands[i];
-            if (b.Width <= 0 || b.Height <= 0 || b.Y >= y + height || b.Y + b.Height <= y) continue;
+            if (b.Width <= 0 || b.Height <= 0 || b.Y >= y + rows || b.Y + b.Height <= y) continue;
             Raylib.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
-            Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
+            GradientPieces(pieces, y, rows, top, bottom);
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>Each piece takes the colours the whole gradient has at its top and bottom rows.</summary>
+    private void GradientPieces(ReadOnlySpan<Rectangle> pieces, int y, int rows, RlColor top, RlColor bottom)
+    {
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            int py = (int)p.Y, ph = (int)p.Height;
+            if (p.Width < 1f || ph < 1) continue;
+            Raylib.DrawRectangleGradientV((int)p.X, py, (int)p.Width, ph, Mix(top, bottom, (float)(py - y) / rows), Mix(top, bottom, (float)(py + ph - y) / rows));
+            _stats.SkyPieces++;
+        }
+    }
+
+    private static RlColor Mix(RlColor a, RlColor b, float t)
+    {
+        static byte Channel(byte from, byte to, float t) => (byte)Math.Clamp(MathF.Round(from + (to - from) * t), 0f, 255f);
+        return new RlColor(Channel(a.R, b.R, t), Channel(a.G, b.G, t), Channel(a.B, b.B, t), Channel(a.A, b.A, t));
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
