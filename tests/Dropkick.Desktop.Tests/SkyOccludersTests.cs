@@ -78,15 +78,8 @@ public sealed class SkyOccludersTests : IDisposable
         Assert.Equal(1, whole.Pieces);
         Assert.True(cut.Pieces > 1, $"the walls should have cut the sky, which was drawn in {cut.Pieces} piece(s)");
         Assert.Equal(whole.Pixels.Length, cut.Pixels.Length);
-        int differing = 0;
-        for (int i = 0; i < whole.Pixels.Length; i++)
-            if (Math.Abs(whole.Pixels[i] - cut.Pixels[i]) > 2) differing++;
-        Assert.Equal(0, differing);
+        Assert.Equal(0, Pictures.Differing(whole.Pixels, cut.Pixels, levels: 2));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -117,15 +117,8 @@ public sealed class ViewBandsTests : IDisposable
         // in the wrong place shows as whole blocks of sky or blocks.
         Assert.True(banded.DrawCalls > whole.DrawCalls, $"the view should have been drawn in parts ({banded.DrawCalls} draws against {whole.DrawCalls})");
         Assert.Equal(whole.Pixels.Length, banded.Pixels.Length);
-        int differing = 0;
-        for (int i = 0; i < whole.Pixels.Length; i++)
-            if (Math.Abs(whole.Pixels[i] - banded.Pixels[i]) > 2) differing++;
-        Assert.Equal(0, differing);
+        Assert.Equal(0, Pictures.Differing(whole.Pixels, banded.Pixels, levels: 2));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

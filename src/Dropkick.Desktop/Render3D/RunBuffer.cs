@@ -46,8 +46,10 @@ internal sealed class RunBuffer : IDisposable
         _runs[RunCount++] = new Run { Key = key, Chunk = chunk, First = end - indexCount, Count = indexCount };
     }
 
+    /// <summary>Sends the runs' geometry to the GPU; nothing when there are no runs.</summary>
     public void Upload(ShaderProgram shader)
     {
+        if (RunCount == 0) return;
         while (_gpu.Count < Geometry.ChunkCount) _gpu.Add(new GpuMesh());
         for (int i = 0; i < Geometry.ChunkCount; i++) _gpu[i].Upload(Geometry.GetChunk(i), shader);
     }

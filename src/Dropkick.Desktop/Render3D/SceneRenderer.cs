@@ -101,9 +101,10 @@ public sealed class SceneRenderer : IDisposable
         var lighting = Lighting(settings, camera, view);
         _shader.Begin(lighting, view.ViewProjection);
         _dynamic.Upload(_shader);
-        if (_shadows.RunCount > 0) _shadows.Upload(_shader);
-        if (_transparent.RunCount > 0) _transparent.Upload(_shader);
-        if (_effects.RunCount > 0) _effects.Upload(_shader);
+        // Uploaded once, drawn once per part of the view.
+        _shadows.Upload(_shader);
+        _transparent.Upload(_shader);
+        _effects.Upload(_shader);
         for (int part = 0; part < Math.Max(1, bands.Count); part++)
         {
             if (bands.Count > 0)

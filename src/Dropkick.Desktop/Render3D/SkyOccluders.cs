@@ -31,7 +31,9 @@ internal sealed class SkyOccluders
         new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f),
     ];
 
-    private Vector3[] _faces = new Vector3[64 * 5]; // GL space, five a face: its four corners and its box's middle
+    // GL space, six a face: its four corners, its middle and the way out of its box.
+    private const int PerFace = 6;
+    private Vector3[] _faces = new Vector3[64 * PerFace];
     private int _faceCount;
     private readonly UiOcclusion _cuts = new();
 
@@ -53,9 +55,11 @@ internal sealed class SkyOccluders
             {
                 for (int k = 0; k < 4; k++) c[k] = SpaceMirror.Point(Vector3.Transform(Corners[f * 4 + k], world));
                 if (Vector3.Cross(c[1] - c[0], c[3] - c[0]).Length() < MinFaceArea) continue;
-                if ((_faceCount + 1) * 5 > _faces.Length) Array.Resize(ref _faces, _faces.Length * 2);
-                c.CopyTo(_faces.AsSpan(_faceCount * 5, 4));
-                _faces[_faceCount * 5 + 4] = middle;
+                if ((_faceCount + 1) * PerFace > _faces.Length) Array.Resize(ref _faces, _faces.Length * 2);
+                var face = _faces.AsSpan(_faceCount * PerFace, PerFace);
+                c.CopyTo(face);
+                face[4] = (c[0] + c[1] + c[2] + c[3]) * 0.25f;
+                face[5] = face[4] - middle;
                 _faceCount++;
             }
         }
@@ -73,12 +77,11 @@ internal sealed class SkyOccluders
             float minArea = MinShare * width * height;
             for (int f = 0; f < _faceCount; f++)
             {
-                var c = _faces.AsSpan(f * 5, 4);
-                var centre = (c[0] + c[1] + c[2] + c[3]) * 0.25f;
+                var face = _faces.AsSpan(f * PerFace, PerFace);
                 // Only a face turned to the eye is drawn (the others are culled), and only one in front of it: from
                 // inside a box nothing of it shows.
-                if (Vector3.Dot(centre - _faces[f * 5 + 4], view.Eye - centre) <= 0f) continue;
-                if (Inner(c, view, x, y, width, height) is { } r && r.Width * r.Height >= minArea) _cuts.Add(r, 1);
+                if (Vector3.Dot(face[5], view.Eye - face[4]) <= 0f) continue;
+                if (Inner(face[..4], view, x, y, width, height) is { } r && r.Width * r.Height >= minArea) _cuts.Add(r, 1);
             }
         }
         return _cuts.Visible(sky);

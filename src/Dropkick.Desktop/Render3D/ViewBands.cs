@@ -1,3 +1,4 @@
+using Dropkick.Desktop.Ui;
 using Raylib_cs;
 
 namespace Dropkick.Desktop.Render3D;
@@ -43,11 +44,7 @@ public readonly struct ViewBands
         float share = (float)(x1 - x0) * (y1 - y0) / ((float)width * height);
 
         Span<Rectangle> parts = stackalloc Rectangle[4];
-        int n = 0;
-        if (y0 > y) parts[n++] = new Rectangle(x, y, width, y0 - y);
-        if (y1 < y + height) parts[n++] = new Rectangle(x, y1, width, y + height - y1);
-        if (x0 > x) parts[n++] = new Rectangle(x, y0, x0 - x, y1 - y0);
-        if (x1 < x + width) parts[n++] = new Rectangle(x1, y0, x + width - x1, y1 - y0);
+        int n = UiOcclusion.Around(new Rectangle(x, y, width, height), new Rectangle(x0, y0, x1 - x0, y1 - y0), parts);
         if (share < MinShare || share < SharePerExtraPart * (n - 1)) return default;
         // Nothing shows: one empty part, so nothing is drawn.
         if (n == 0) parts[n++] = new Rectangle(x, y, 0, 0);

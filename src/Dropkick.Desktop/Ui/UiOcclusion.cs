@@ -55,10 +55,7 @@ internal sealed class UiOcclusion
         Add(new Rectangle(r.X + d, r.Y, r.Width - 2 * d, r.Height), order);
     }
 
-    /// <summary>
-    /// The biggest noted box, shrunk to whole pixels (a partly covered pixel still shows what is under it); null when
-    /// there is none a pixel across.
-    /// </summary>
+    /// <summary>The biggest noted box; null when there is none.</summary>
     public Rectangle? Largest()
     {
         Rectangle? best = null;
@@ -66,12 +63,9 @@ internal sealed class UiOcclusion
         for (int i = 0; i < _count; i++)
         {
             var c = _covers[i];
-            float x0 = MathF.Ceiling(c.X), y0 = MathF.Ceiling(c.Y);
-            float x1 = MathF.Floor(c.X + c.Width), y1 = MathF.Floor(c.Y + c.Height);
-            float area = (x1 - x0) * (y1 - y0);
-            if (x1 - x0 < 1f || y1 - y0 < 1f || area <= bestArea) continue;
-            best = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-            bestArea = area;
+            if (c.Width * c.Height <= bestArea) continue;
+            best = c;
+            bestArea = c.Width * c.Height;
         }
         return best;
     }
@@ -103,20 +97,30 @@ internal sealed class UiOcclusion
             {
                 var p = pieces[k];
                 if (!Overlaps(c, p)) { _next[m++] = p; continue; }
-                // Up to four pieces round the covered middle: full-width strips above and below, then the sides.
-                float top = MathF.Max(p.Y, c.Y), bottom = MathF.Min(p.Y + p.Height, c.Y + c.Height);
-                float left = MathF.Max(p.X, c.X), right = MathF.Min(p.X + p.Width, c.X + c.Width);
                 if (m + 4 + (n - k - 1) > MaxPieces) { full = true; break; }
-                if (top > p.Y) _next[m++] = new Rectangle(p.X, p.Y, p.Width, top - p.Y);
-                if (bottom < p.Y + p.Height) _next[m++] = new Rectangle(p.X, bottom, p.Width, p.Y + p.Height - bottom);
-                if (left > p.X) _next[m++] = new Rectangle(p.X, top, left - p.X, bottom - top);
-                if (right < p.X + p.Width) _next[m++] = new Rectangle(right, top, p.X + p.Width - right, bottom - top);
+                m += Around(p, c, _next.AsSpan(m));
             }
             if (full) continue;
             Array.Copy(_next, pieces, m);
             n = m;
         }
         return new ReadOnlySpan<Rectangle>(pieces, 0, n);
+    }
+
+    /// <summary>
+    /// The up to four pieces of <paramref name="p"/> round the part <paramref name="c"/> covers (which must overlap
+    /// it): full-width strips above and below, then the sides; they share edges exactly. Returns how many.
+    /// </summary>
+    public static int Around(Rectangle p, Rectangle c, Span<Rectangle> into)
+    {
+        float top = MathF.Max(p.Y, c.Y), bottom = MathF.Min(p.Y + p.Height, c.Y + c.Height);
+        float left = MathF.Max(p.X, c.X), right = MathF.Min(p.X + p.Width, c.X + c.Width);
+        int n = 0;
+        if (top > p.Y) into[n++] = new Rectangle(p.X, p.Y, p.Width, top - p.Y);
+        if (bottom < p.Y + p.Height) into[n++] = new Rectangle(p.X, bottom, p.Width, p.Y + p.Height - bottom);
+        if (left > p.X) into[n++] = new Rectangle(p.X, top, left - p.X, bottom - top);
+        if (right < p.X + p.Width) into[n++] = new Rectangle(right, top, p.X + p.Width - right, bottom - top);
+        return n;
     }
 
     private static bool Contains(Rectangle outer, Rectangle inner) =>
