@@ -24,3 +24,13 @@ public sealed class FakeDevicesFactAttribute : FactAttribute
         if (devices is null) Skip = $"No fake devices: {why}.";
     }
 }
+
+/// <summary>A table of cases that needs a display (run the suite under xvfb-run to include it).</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "No display; run under xvfb-run.";
+    }
+}

@@ -16,6 +16,9 @@ public struct RenderStats
     /// <summary>Rectangles the sky's gradient was drawn in (one when no scenery covers part of it).</summary>
     public int SkyPieces;
 
+    /// <summary>The sky and static scenery were copied from a still camera's earlier frame instead of drawn.</summary>
+    public bool ViewKept;
+
     /// <summary>Times the renderer lists were gathered by walking the scenes, since the renderer was made.</summary>
     public int SceneWalks;
 }

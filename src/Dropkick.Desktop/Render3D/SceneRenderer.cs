@@ -35,10 +35,18 @@ public sealed class SceneRenderer : IDisposable
     private ShaderProgram? _shader;
     private readonly StampList _staticStamps = new();
     private readonly MovingMerge _moving = new();
-    private bool _shaderFailureLogged;
+    private bool _shaderFailureLogged, _stillViewFailureLogged;
     private RenderStats _stats;
+    private readonly StillView? _stillView;
+    private long _staticBuilds;
 
     public RenderStats LastStats => _stats;
+
+    /// <param name="reuseStillView">Keep the sky and static scenery of a still camera between frames (off for a fixed reference load).</param>
+    public SceneRenderer(bool reuseStillView = true)
+    {
+        if (reuseStillView) _stillView = new StillView();
+    }
 
     private struct TransparentItem
     {
@@ -87,8 +95,18 @@ public sealed class SceneRenderer : IDisposable
         BuildTransparent(view);
         BuildShadows();
         BuildEffects(view);
+        var lighting = Lighting(settings, camera, view);
+        var key = new StillKey
+        {
+            ViewProjection = view.ViewProjection, Lighting = lighting, X = x, Y = y, Width = width, Height = height, WindowHeight = windowHeight,
+            StaticBuilds = _staticBuilds, TextureUploads = _textures.Uploads, Bands = bands,
+            SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon),
+        };
+        Rlgl.DrawRenderBatchActive();
+        bool kept = _stillView?.Begin(key) == true;
+        _stats.ViewKept = kept;
         // After the static batch, whose big boxes say where the sky needs no drawing.
-        DrawSky(settings, camera, view, x, y, width, height, bands);
+        if (!kept) DrawSky(settings, camera, view, x, y, width, height, bands);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - height, width, height);
@@ -98,25 +116,31 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
-        var lighting = Lighting(settings, camera, view);
         _shader.Begin(lighting, view.ViewProjection);
         _dynamic.Upload(_shader);
         // Uploaded once, drawn once per part of the view.
         _shadows.Upload(_shader);
         _transparent.Upload(_shader);
         _effects.Upload(_shader);
-        for (int part = 0; part < Math.Max(1, bands.Count); part++)
+        if (!kept)
         {
-            if (bands.Count > 0)
-            {
-                var b = bands[part];
-                if (b.Width <= 0 || b.Height <= 0) continue;
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor((int)b.X, windowHeight - (int)b.Y - (int)b.Height, (int)b.Width, (int)b.Height);
-            }
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
-            DrawOpaque(_static);
+            for (int part = 0; part < Math.Max(1, bands.Count); part++)
+                if (Scissor(bands, part, windowHeight)) DrawOpaque(_static);
+            if (bands.Count > 0) Rlgl.DisableScissorTest();
+            _stillView?.AfterStatic(key);
+            if (_stillView is { Failed: true } && !_stillViewFailureLogged)
+            {
+                runtime.Log.Info("The view of a still camera cannot be kept on this driver; it is drawn whole every frame.");
+                _stillViewFailureLogged = true;
+            }
+        }
+        for (int part = 0; part < Math.Max(1, bands.Count); part++)
+        {
+            if (!Scissor(bands, part, windowHeight)) continue;
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
             DrawOpaque(_dynamic);
 
             Rlgl.DisableBackfaceCulling();
@@ -141,6 +165,16 @@ public sealed class SceneRenderer : IDisposable
         _stats.StaticRenderers = _gather.Static.Count;
     }
 
+    private static bool Scissor(in ViewBands bands, int part, int windowHeight)
+    {
+        if (bands.Count == 0) return true;
+        var b = bands[part];
+        if (b.Width <= 0 || b.Height <= 0) return false;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)b.X, windowHeight - (int)b.Y - (int)b.Height, (int)b.Width, (int)b.Height);
+        return true;
+    }
+
     // ---- building ----
 
     private void BuildStatic(Runtime runtime)
@@ -154,6 +188,7 @@ public sealed class SceneRenderer : IDisposable
         _skyCovers.Keep(list);
         _staticStamps.Record(list, FallbackMaterial);
         _stats.StaticRebuilds++;
+        _staticBuilds++;
         if (list.Count > 0) runtime.Log.Info($"Merged {list.Count} static renderers into {_static.Slots.Count} batches.");
     }
 
@@ -387,6 +422,7 @@ public sealed class SceneRenderer : IDisposable
         _effects.Dispose();
         _shadows.Dispose();
         _textures.Dispose();
+        _stillView?.Dispose();
         _shader?.Dispose();
         _shader = null;
     }

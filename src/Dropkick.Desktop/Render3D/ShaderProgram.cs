@@ -129,4 +129,7 @@ internal struct FrameLighting
     public Vector3 FogColor;
     /// <summary>Fog start, end and on (1) / off (0).</summary>
     public Vector3 FogRange;
+
+    public readonly bool Same(in FrameLighting o) =>
+        Eye == o.Eye && ToLight == o.ToLight && LightColor == o.LightColor && Ambient == o.Ambient && FogColor == o.FogColor && FogRange == o.FogRange;
 }

@@ -24,6 +24,10 @@ public readonly struct ViewBands
 
     public Rectangle this[int i] => i switch { 0 => _a, 1 => _b, 2 => _c, _ => _d };
 
+    public bool Same(in ViewBands o) => Count == o.Count && Same(_a, o._a) && Same(_b, o._b) && Same(_c, o._c) && Same(_d, o._d);
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
     private ViewBands(Span<Rectangle> parts, int count)
     {
         Count = count;

@@ -21,7 +21,7 @@ public sealed class BaselineScene : IDisposable
     private const int Columns = 10;
 
     private readonly Runtime _runtime;
-    private readonly SceneRenderer _renderer = new();
+    private readonly SceneRenderer _renderer = new(reuseStillView: false);
     private readonly Transform[] _cubes = new Transform[Cubes];
     private int _frame;
 
