@@ -3,7 +3,15 @@ using Dropkick.Desktop.Render3D;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
+using Dropkick.Platform.UI;
+using Dropkick.Desktop.Ui;
+using Dropkick.Desktop.Window;
+using Raylib_cs;
 using StbImageSharp;
+using Color = Dropkick.Platform.Rendering.Color;
+using Material = Dropkick.Platform.Rendering.Material;
+using Camera = Dropkick.Platform.Rendering.Camera;
+using Transform = Dropkick.Platform.Core.Transform;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -17,18 +25,23 @@ public sealed class StillViewTests : IDisposable
     private const int Frames = 6;
     private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-still-").FullName;
 
-    /// <summary>On the last frame only, something in the scene changes (or nothing).</summary>
-    public static TheoryData<string, bool> Changes => new()
+    /// <summary>
+    /// On the last frame only, something in the scene changes (or nothing), with or without an opaque panel over the
+    /// lower view, which is too small to draw the view round but leaves its pixels uncopied.
+    /// </summary>
+    public static TheoryData<string, bool, bool> Changes => new()
     {
-        { "nothing", true },
-        { "camera turns", false },
-        { "static wall recoloured", false },
-        { "static wall moved", false },
-        { "sky recoloured", false },
-        { "sun turned", false },
+        { "nothing", false, true },
+        { "camera turns", false, false },
+        { "static wall recoloured", false, false },
+        { "static wall moved", false, false },
+        { "sky recoloured", false, false },
+        { "sun turned", false, false },
+        { "nothing", true, true },
+        { "panel moved", true, true },
     };
 
-    private sealed class LastFrame(string change, Scene scene, Transform spinner, Transform camera, Transform sun, MeshRenderer wall) : Behaviour
+    private sealed class LastFrame(string change, Scene scene, Transform spinner, Transform camera, Transform sun, MeshRenderer wall, UiRect? panel) : Behaviour
     {
         private int _frames;
 
@@ -44,11 +57,12 @@ public sealed class StillViewTests : IDisposable
                 case "static wall moved": wall.Transform.Position += new Vector3(3f, 0f, 0f); break;
                 case "sky recoloured": scene.Render.SkyTop = new Color(0.6f, 0.1f, 0.1f); break;
                 case "sun turned": sun.EulerAngles = new Vector3(20f, 60f, 0f); break;
+                case "panel moved": panel!.AnchoredPosition += new Vector2(0f, 500f); break;
             }
         }
     }
 
-    private static Runtime Scene(string change)
+    private static Runtime Scene(string change, bool withPanel)
     {
         var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
         rt.Scenes.Add("still camera", scene =>
@@ -75,22 +89,45 @@ public sealed class StillViewTests : IDisposable
             spinner.Transform.Position = new Vector3(2.5f, 3f, 24f);
             spinner.Transform.LocalScale = new Vector3(4f, 4f, 4f);
             spinner.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = new Material("Spinner", new Color(0.85f, 0.45f, 0.2f)) });
-            scene.CreateObject("Script").Add(new LastFrame(change, scene, spinner.Transform, cam.Transform, sun.Transform, wallLook));
+            UiRect? panel = null;
+            if (withPanel)
+            {
+                var canvas = UiObjects.Canvas(scene, "Panel", 1);
+                panel = UiObjects.Box(canvas.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(900, 700));
+                UiObjects.Image(panel, new Color(0.1f, 0.2f, 0.6f), 40);
+            }
+            scene.CreateObject("Script").Add(new LastFrame(change, scene, spinner.Transform, cam.Transform, sun.Transform, wallLook, panel));
         });
         rt.Scenes.Load(0);
         rt.EndFrame();
         return rt;
     }
 
-    private (byte[] Pixels, bool Kept) Shoot(string change, bool keep)
+    /// <summary>Paints the interface and tells the host the box it covers.</summary>
+    private sealed class Overlay(UiPainter painter) : IOverlayPainter, IDisposable
     {
-        using var rt = Scene(change);
+        public Rectangle? Prepare(Runtime runtime, ViewportRect viewport) => painter.Prepare(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+        public void Dispose() => painter.Dispose();
+    }
+
+    private (byte[] Pixels, bool Kept) Shoot(string change, bool withPanel, bool keep)
+    {
+        using var rt = Scene(change, withPanel);
         var shot = Path.Combine(_dir, keep ? "kept.png" : "whole.png");
         bool before = StillView.Enabled;
         StillView.Enabled = keep;
         try
         {
             using var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = Frames, ScreenshotPath = shot });
+            host.Opened += () =>
+            {
+                var painter = new UiPainter(log: _ => { });
+                painter.WaitForAtlas();
+                host.Overlays.Add(new Overlay(painter));
+            };
             host.Run();
             return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data, host.LastRender.ViewKept);
         }
@@ -99,10 +136,10 @@ public sealed class StillViewTests : IDisposable
 
     [DisplayTheory]
     [MemberData(nameof(Changes))]
-    public void A_kept_view_looks_the_same_as_one_drawn_whole(string change, bool keptOnTheLastFrame)
+    public void A_kept_view_looks_the_same_as_one_drawn_whole(string change, bool withPanel, bool keptOnTheLastFrame)
     {
-        var whole = Shoot(change, keep: false);
-        var kept = Shoot(change, keep: true);
+        var whole = Shoot(change, withPanel, keep: false);
+        var kept = Shoot(change, withPanel, keep: true);
 
         Assert.False(whole.Kept);
         Assert.Equal(keptOnTheLastFrame, kept.Kept);

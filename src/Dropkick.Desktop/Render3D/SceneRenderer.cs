@@ -103,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
             SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon),
         };
         Rlgl.DrawRenderBatchActive();
-        bool kept = _stillView?.Begin(key) == true;
+        bool kept = _stillView?.Begin(key, ViewBands.Showing(x, y, width, height, hidden)) == true;
         _stats.ViewKept = kept;
         // After the static batch, whose big boxes say where the sky needs no drawing.
         if (!kept) DrawSky(settings, camera, view, x, y, width, height, bands);

@@ -62,16 +62,19 @@ internal sealed unsafe class StillView : IDisposable
 
     /// <summary>
     /// Starts a frame: when its key matches the last frame's and the view was kept since, copies it into the window
-    /// and answers true, for the caller to draw only what moves.
+    /// (only into <paramref name="showing"/>, the parts an opaque box leaves showing, when it has any) and answers
+    /// true, for the caller to draw only what moves.
     /// </summary>
-    public bool Begin(in StillKey key)
+    public bool Begin(in StillKey key, in ViewBands showing)
     {
         bool still = _stillFrames >= 0 && _previous.Same(key);
         _previous = key;
         _stillFrames = still ? _stillFrames + 1 : 0;
         if (!still) _kept = false;
         if (!_kept || !Enabled || Failed) return false;
-        Copy(toWindow: true, key);
+        if (showing.Count == 0) Copy(toWindow: true, key, new Rectangle(key.X, key.Y, key.Width, key.Height));
+        for (int i = 0; i < showing.Count; i++)
+            if (showing[i].Width > 0 && showing[i].Height > 0) Copy(toWindow: true, key, showing[i]);
         return true;
     }
 
@@ -81,21 +84,24 @@ internal sealed unsafe class StillView : IDisposable
         if (_kept || !Enabled || Failed || _stillFrames < StillFramesBeforeKeeping) return;
         if (!Ready(key.Width, key.Height)) { Failed = true; return; }
         while (_gl.GetError() != 0) { }
-        Copy(toWindow: false, key);
+        Copy(toWindow: false, key, new Rectangle(key.X, key.Y, key.Width, key.Height));
         if (_gl.GetError() != 0) { Failed = true; return; }
         _kept = true;
         Keeps++;
     }
 
-    private void Copy(bool toWindow, in StillKey key)
+    /// <summary>Copies <paramref name="part"/> of the view (window pixels, top-left origin) between the window and the kept copy.</summary>
+    private void Copy(bool toWindow, in StillKey key, Rectangle part)
     {
         // The window's rows are stored top first and the texture's bottom first: copying upside down in GL's terms
-        // lines the stored rows up, so the driver can copy memory instead of drawing a quad.
-        int bottom = key.WindowHeight - key.Y - key.Height;
+        // lines the stored rows up, so the driver can copy memory instead of drawing a quad. The kept copy's row r is
+        // the view's r-th row from the top.
+        int px = (int)part.X, py = (int)part.Y, pw = (int)part.Width, ph = (int)part.Height;
+        int kx = px - key.X, ky = py - key.Y, top = key.WindowHeight - py;
         _gl.BindFramebuffer(ReadFramebuffer, toWindow ? _fbo : 0);
         _gl.BindFramebuffer(DrawFramebuffer, toWindow ? 0 : _fbo);
-        if (toWindow) _gl.BlitFramebuffer(0, 0, key.Width, key.Height, key.X, bottom + key.Height, key.X + key.Width, bottom, _mask, Nearest);
-        else _gl.BlitFramebuffer(key.X, bottom + key.Height, key.X + key.Width, bottom, 0, 0, key.Width, key.Height, _mask, Nearest);
+        if (toWindow) _gl.BlitFramebuffer(kx, ky, kx + pw, ky + ph, px, top, px + pw, top - ph, _mask, Nearest);
+        else _gl.BlitFramebuffer(px, top, px + pw, top - ph, kx, ky, kx + pw, ky + ph, _mask, Nearest);
         _gl.BindFramebuffer(Framebuffer, 0);
     }
 

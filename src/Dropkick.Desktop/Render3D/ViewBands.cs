@@ -37,8 +37,16 @@ public readonly struct ViewBands
         _d = count > 3 ? parts[3] : default;
     }
 
-    /// <summary>The view <paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/> × <paramref name="height"/> less <paramref name="hidden"/>.</summary>
-    public static ViewBands Around(int x, int y, int width, int height, Rectangle? hidden)
+    /// <summary>The view <paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/> × <paramref name="height"/> less <paramref name="hidden"/>, when worth drawing in parts.</summary>
+    public static ViewBands Around(int x, int y, int width, int height, Rectangle? hidden) => Cut(x, y, width, height, hidden, SharePerExtraPart);
+
+    /// <summary>
+    /// The parts left showing round any box that hides at least <see cref="MinShare"/> of the view, however many: for
+    /// copying pixels, where a part costs its pixels only.
+    /// </summary>
+    public static ViewBands Showing(int x, int y, int width, int height, Rectangle? hidden) => Cut(x, y, width, height, hidden, 0f);
+
+    private static ViewBands Cut(int x, int y, int width, int height, Rectangle? hidden, float sharePerExtraPart)
     {
         if (hidden is not { } h || width <= 0 || height <= 0) return default;
         // Whole pixels inside the box only: a pixel it covers in part still shows the view.
@@ -49,7 +57,7 @@ public readonly struct ViewBands
 
         Span<Rectangle> parts = stackalloc Rectangle[4];
         int n = UiOcclusion.Around(new Rectangle(x, y, width, height), new Rectangle(x0, y0, x1 - x0, y1 - y0), parts);
-        if (share < MinShare || share < SharePerExtraPart * (n - 1)) return default;
+        if (share < MinShare || share < sharePerExtraPart * (n - 1)) return default;
         // Nothing shows: one empty part, so nothing is drawn.
         if (n == 0) parts[n++] = new Rectangle(x, y, 0, 0);
         return new ViewBands(parts, n);
