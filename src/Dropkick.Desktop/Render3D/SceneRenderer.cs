@@ -103,7 +103,8 @@ public sealed class SceneRenderer : IDisposable
             SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon),
         };
         Rlgl.DrawRenderBatchActive();
-        bool kept = _stillView?.Begin(key, ViewBands.Showing(x, y, width, height, hidden)) == true;
+        bool kept = _stillView?.Begin(key) == true;
+        if (kept) _stillView!.CopyIn(key, ViewBands.Showing(x, y, width, height, hidden), MovingBounds(view, x, y, width, height));
         _stats.ViewKept = kept;
         // After the static batch, whose big boxes say where the sky needs no drawing.
         if (!kept) DrawSky(settings, camera, view, x, y, width, height, bands);
@@ -163,6 +164,54 @@ public sealed class SceneRenderer : IDisposable
         _textures.EndFrame();
         _stats.Renderers = _gather.Static.Count + _gather.Dynamic.Count;
         _stats.StaticRenderers = _gather.Static.Count;
+    }
+
+    /// <summary>
+    /// The window rectangle what is drawn over the static scenery may cover this frame (moving and see-through
+    /// renderers, shadows, effects): null when there is none, the whole view when any of it reaches behind the eye.
+    /// </summary>
+    private Rectangle? MovingBounds(in ViewMath view, int x, int y, int width, int height)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool any = false;
+        foreach (var (_, slot) in _dynamic.Slots) any |= Grow(slot.Geometry, ref min, ref max);
+        any |= Grow(_shadows.Geometry, ref min, ref max);
+        any |= Grow(_transparent.Geometry, ref min, ref max);
+        any |= Grow(_effects.Geometry, ref min, ref max);
+        if (!any) return null;
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), view.ViewProjection);
+            if (c.W <= 1e-3f) return new Rectangle(x, y, width, height);
+            float sx = x + (c.X / c.W + 1f) * 0.5f * width, sy = y + (1f - c.Y / c.W) * 0.5f * height;
+            x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx);
+            y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
+        }
+        // A pixel's worth round the corners, for the rasteriser's rounding.
+        int left = Math.Max(x, (int)MathF.Floor(x0) - 2), top = Math.Max(y, (int)MathF.Floor(y0) - 2);
+        int right = Math.Min(x + width, (int)MathF.Ceiling(x1) + 2), bottom = Math.Min(y + height, (int)MathF.Ceiling(y1) + 2);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : null;
+    }
+
+    private static bool Grow(GeometryBuffer geometry, ref Vector3 min, ref Vector3 max)
+    {
+        bool any = false;
+        for (int c = 0; c < geometry.ChunkCount; c++)
+        {
+            var chunk = geometry.GetChunk(c);
+            var vertices = chunk.Vertices;
+            for (int i = 0; i < chunk.VertexCount; i++)
+            {
+                min = Vector3.Min(min, vertices[i].Position);
+                max = Vector3.Max(max, vertices[i].Position);
+            }
+            any |= chunk.IndexCount > 0;
+        }
+        return any;
     }
 
     private static bool Scissor(in ViewBands bands, int part, int windowHeight)

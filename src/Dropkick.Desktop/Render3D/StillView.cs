@@ -48,7 +48,7 @@ internal sealed unsafe class StillView : IDisposable
 
     // Loaded at first use: the window library fills its entry points when the window opens.
     private Gl _gl;
-    private uint _fbo, _color, _depth, _mask;
+    private uint _fbo, _color, _depth, _depthMask;
     private int _width, _height;
     private StillKey _previous;
     private int _stillFrames = -1;
@@ -61,21 +61,28 @@ internal sealed unsafe class StillView : IDisposable
     public int Keeps { get; private set; }
 
     /// <summary>
-    /// Starts a frame: when its key matches the last frame's and the view was kept since, copies it into the window
-    /// (only into <paramref name="showing"/>, the parts an opaque box leaves showing, when it has any) and answers
-    /// true, for the caller to draw only what moves.
+    /// Starts a frame: answers whether its key matches the last frame's and the view was kept since, so that the
+    /// caller can copy it in (<see cref="CopyIn"/>) and draw only what moves.
     /// </summary>
-    public bool Begin(in StillKey key, in ViewBands showing)
+    public bool Begin(in StillKey key)
     {
         bool still = _stillFrames >= 0 && _previous.Same(key);
         _previous = key;
         _stillFrames = still ? _stillFrames + 1 : 0;
         if (!still) _kept = false;
-        if (!_kept || !Enabled || Failed) return false;
-        if (showing.Count == 0) Copy(toWindow: true, key, new Rectangle(key.X, key.Y, key.Width, key.Height));
+        return _kept && Enabled && !Failed;
+    }
+
+    /// <summary>
+    /// Copies the kept colours into the window, only into <paramref name="showing"/> (the parts an opaque box leaves
+    /// showing) when it has any, and the kept depths only under <paramref name="moving"/>, where what moves is drawn.
+    /// </summary>
+    public void CopyIn(in StillKey key, in ViewBands showing, Rectangle? moving)
+    {
+        if (showing.Count == 0) Copy(toWindow: true, key, new Rectangle(key.X, key.Y, key.Width, key.Height), ColorBit);
         for (int i = 0; i < showing.Count; i++)
-            if (showing[i].Width > 0 && showing[i].Height > 0) Copy(toWindow: true, key, showing[i]);
-        return true;
+            if (showing[i].Width > 0 && showing[i].Height > 0) Copy(toWindow: true, key, showing[i], ColorBit);
+        if (moving is { Width: > 0, Height: > 0 } m) Copy(toWindow: true, key, m, _depthMask);
     }
 
     /// <summary>After the sky and the static scenery are drawn: keeps them when the view has held still long enough.</summary>
@@ -84,14 +91,14 @@ internal sealed unsafe class StillView : IDisposable
         if (_kept || !Enabled || Failed || _stillFrames < StillFramesBeforeKeeping) return;
         if (!Ready(key.Width, key.Height)) { Failed = true; return; }
         while (_gl.GetError() != 0) { }
-        Copy(toWindow: false, key, new Rectangle(key.X, key.Y, key.Width, key.Height));
+        Copy(toWindow: false, key, new Rectangle(key.X, key.Y, key.Width, key.Height), ColorBit | _depthMask);
         if (_gl.GetError() != 0) { Failed = true; return; }
         _kept = true;
         Keeps++;
     }
 
     /// <summary>Copies <paramref name="part"/> of the view (window pixels, top-left origin) between the window and the kept copy.</summary>
-    private void Copy(bool toWindow, in StillKey key, Rectangle part)
+    private void Copy(bool toWindow, in StillKey key, Rectangle part, uint mask)
     {
         // The window's rows are stored top first and the texture's bottom first: copying upside down in GL's terms
         // lines the stored rows up, so the driver can copy memory instead of drawing a quad. The kept copy's row r is
@@ -100,8 +107,8 @@ internal sealed unsafe class StillView : IDisposable
         int kx = px - key.X, ky = py - key.Y, top = key.WindowHeight - py;
         _gl.BindFramebuffer(ReadFramebuffer, toWindow ? _fbo : 0);
         _gl.BindFramebuffer(DrawFramebuffer, toWindow ? 0 : _fbo);
-        if (toWindow) _gl.BlitFramebuffer(kx, ky, kx + pw, ky + ph, px, top, px + pw, top - ph, _mask, Nearest);
-        else _gl.BlitFramebuffer(px, top, px + pw, top - ph, kx, ky, kx + pw, ky + ph, _mask, Nearest);
+        if (toWindow) _gl.BlitFramebuffer(kx, ky, kx + pw, ky + ph, px, top, px + pw, top - ph, mask, Nearest);
+        else _gl.BlitFramebuffer(px, top, px + pw, top - ph, kx, ky, kx + pw, ky + ph, mask, Nearest);
         _gl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -118,10 +125,11 @@ internal sealed unsafe class StillView : IDisposable
         _gl.GetFramebufferAttachmentParameteriv(DrawFramebuffer, Depth, DepthSize, &depthBits);
         _gl.GetFramebufferAttachmentParameteriv(DrawFramebuffer, Stencil, StencilSize, &stencilBits);
         while (_gl.GetError() != 0) { }
-        (uint format, uint attachment, _mask) = (depthBits, stencilBits) switch
+        // Depth and stencil are stored together, and copied together or not as memory.
+        (uint format, uint attachment, _depthMask) = (depthBits, stencilBits) switch
         {
-            (24, 8) => (Depth24Stencil8, DepthStencilAttachment, ColorBit | DepthBit | StencilBit),
-            (24, 0) => (Depth24, DepthAttachment, ColorBit | DepthBit),
+            (24, 8) => (Depth24Stencil8, DepthStencilAttachment, DepthBit | StencilBit),
+            (24, 0) => (Depth24, DepthAttachment, DepthBit),
             _ => (0u, 0u, 0u),
         };
         if (format == 0) return false;
