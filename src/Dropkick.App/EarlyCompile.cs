@@ -7,12 +7,15 @@ namespace Dropkick.App;
 /// Compiles, on a spare core, the methods that precompiled code can never hold: those marked for aggressive
 /// optimisation, which the runtime always compiles, fully optimised, at their first call. The physics library's
 /// contact solver is marked so; left to its first call, a match stopped for ≈ 20 ms at the first touch of two bodies.
+/// The engine and the game mark their per-frame methods built on the framework's quaternion and vector maths: the
+/// precompiler may not use the fused multiply-add that maths is written with, so each lane became a call.
 /// Generic methods are passed over: which instantiations the game uses is only known when it calls them.
 /// </summary>
 public static class EarlyCompile
 {
-    /// <summary>The libraries whose marked methods a match reaches: the physics library.</summary>
-    public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(Jitter2.World).Assembly];
+    /// <summary>The libraries whose marked methods a match reaches: the physics library, the engine and the game.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } =
+        [typeof(Jitter2.World).Assembly, typeof(Dropkick.Platform.Core.Runtime).Assembly, typeof(Dropkick.Game.Modes.Flows).Assembly];
 
     /// <summary>Starts the compiling on a background thread at low priority and returns at once.</summary>
     public static void Start()
