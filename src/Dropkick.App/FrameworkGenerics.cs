@@ -5,9 +5,10 @@ namespace Dropkick.App;
 
 /// <summary>
 /// Finds the framework's generic code that an assembly calls over value types (a list of touches, a dictionary keyed
-/// by a pair of ids, an enum put into text). Precompiled code cannot hold it: the framework is outside the image's
-/// version bubble, so the runtime compiles each such method at its first call, on the thread that calls it.
-/// Code over reference types only is shared and already precompiled in the framework, and is left out.
+/// by a pair of ids, an enum put into text). The plain build's precompiled image cannot hold it: the framework is
+/// outside the image's version bubble (only the self-contained build compiles the two as one), so the runtime
+/// compiles each such method at its first call, on the thread that calls it. Code over reference types only is
+/// shared and already precompiled in the framework, and is left out.
 /// </summary>
 public static class FrameworkGenerics
 {
@@ -107,7 +108,8 @@ public static class FrameworkGenerics
         OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
         OperandType.InlineVar => 2,
         OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, at) : il.Length,
+        // A count that does not fit the body ends the walk instead of stepping back or past it.
+        OperandType.InlineSwitch => at + 4 <= il.Length && BitConverter.ToInt32(il, at) is var n && n >= 0 && n <= (il.Length - at) / 4 ? 4 + 4 * n : il.Length,
         _ => 4,
     };
 
