@@ -75,7 +75,7 @@ public static class EarlyCompile
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. arguments.Select(a => a.TypeHandle)]);
                 prepared++;
             }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or InvalidOperationException)
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or InvalidOperationException or IOException or BadImageFormatException or InvalidProgramException)
             {
                 // Compiled at its first call instead, as without this.
             }

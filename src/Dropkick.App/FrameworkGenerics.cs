@@ -32,7 +32,10 @@ public static class FrameworkGenerics
         foreach (var type in EarlyCompile.Types(assembly))
         {
             if (type.ContainsGenericParameters) continue;
-            foreach (var caller in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            MethodBase[] callers;
+            try { callers = [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
+            catch (Exception e) when (e is TypeLoadException or IOException or BadImageFormatException) { continue; } // a signature names what does not load
+            foreach (var caller in callers)
                 if (!caller.ContainsGenericParameters) Take(caller, assembly, found, next, seen);
         }
         for (int level = 1; level < depth && next.Count > 0; level++)
@@ -74,7 +77,7 @@ public static class FrameworkGenerics
             if (generic || seen is null || !seen.TryGetValue((method.Module, token), out callee))
             {
                 try { callee = method.Module.ResolveMethod(token, TypeArguments(method), method.IsGenericMethod ? method.GetGenericArguments() : null); }
-                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException) { }
+                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException or IOException) { }
                 if (!generic && seen is not null) seen[(method.Module, token)] = callee;
             }
             if (callee is not null && !callee.ContainsGenericParameters) yield return callee;
