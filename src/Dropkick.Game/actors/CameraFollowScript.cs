@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Game.Actors;
 
@@ -33,6 +34,9 @@ public sealed class CameraFollowScript : Behaviour
     protected override void OnPhysicsStep() => Follow(Runtime.Clock.PhysicsStep);
 
     /// <summary>One follow step of length <paramref name="dt"/>.</summary>
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Follow(float dt)
     {
         if (target is null || target.Object.IsDestroyed) return;

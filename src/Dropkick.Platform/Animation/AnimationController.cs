@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Animation;
 
@@ -239,6 +240,9 @@ public sealed partial class AnimationController : Behaviour
         p.Length = motion.PassLength(p.Weights);
     }
 
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepPlayback(Playback p, float step)
     {
         var state = p.State;
@@ -450,6 +454,9 @@ public sealed partial class AnimationController : Behaviour
         state.Motion.Sample(p.Normalized, state.Loop, p.Weights, into, _scratch);
     }
 
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveRoot()
     {
         if (!ApplyRootMotion) return;

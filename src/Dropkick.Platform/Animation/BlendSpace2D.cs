@@ -41,8 +41,12 @@ public sealed class BlendSpace2D : Motion
         graph.RequireParameter(XParameter, ParameterKind.Float);
         graph.RequireParameter(YParameter, ParameterKind.Float);
         if (_clips.Length > 0 || _entries.Count == 0) return;
-        _points = _entries.Select(e => e.at).ToArray();
-        _clips = _entries.Select(e => e.clip).ToArray();
+        // A plain copy: the query form made the framework compile its iterators over this tuple in the scene's build.
+        var points = new Vector2[_entries.Count];
+        var clips = new AnimationClip[_entries.Count];
+        for (int i = 0; i < points.Length; i++) (clips[i], points[i]) = _entries[i];
+        _points = points;
+        _clips = clips;
     }
 
     internal override void ComputeWeights(AnimationGraph graph, float[] parameterValues, float[] weights)

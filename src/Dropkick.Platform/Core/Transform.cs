@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dropkick.Platform.Maths;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Core;
 
@@ -220,6 +221,9 @@ public sealed class Transform
         foreach (var c in _children) c.MarkStaleDeep();
     }
 
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_stale) return;

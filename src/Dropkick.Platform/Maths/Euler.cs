@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Maths;
 
@@ -22,6 +23,9 @@ public static class Euler
     }
 
     /// <summary>Reads (pitch, yaw, roll) back from a rotation; every angle lies in [0, 360).</summary>
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 FromQuaternion(Quaternion q)
     {
         var f = Vector3.Transform(Vector3.UnitZ, q);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dropkick.Platform.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Physics;
 
@@ -295,6 +296,9 @@ public sealed class Body : Behaviour
     }
 
     /// <summary>After a step: the object follows the simulated pose.</summary>
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void EndStep()
     {
         var handle = Handle!;

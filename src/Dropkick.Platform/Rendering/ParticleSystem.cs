@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dropkick.Platform.Core;
+using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Rendering;
 
@@ -215,6 +216,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
         var gravity = new Vector3(0f, -GravityAcceleration * GravityScale * dt, 0f);
@@ -237,6 +241,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
+    // and vector maths in it runs as a call for each lane.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spawn()
     {
         Vector3 local, dir;
