@@ -13,7 +13,8 @@ namespace Dropkick.Desktop.Render3D;
 /// <summary>
 /// Draws the render model of a runtime with its drawing camera into a viewport. Static renderers are merged once
 /// into a few big meshes; moving renderers are merged each frame on the CPU, so a frame costs a handful of draw calls
-/// per texture and state rather than one per renderer.
+/// per texture and state rather than one per renderer. While the camera holds still, the sky and the static batch are
+/// copied from an earlier frame instead of drawn (<see cref="StillView"/>).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
