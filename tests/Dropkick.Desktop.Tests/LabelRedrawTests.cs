@@ -61,12 +61,6 @@ public sealed class LabelRedrawTests : IDisposable
         }
     }
 
-    private sealed class PainterOverlay(UiPainter painter) : IOverlayPainter, IDisposable
-    {
-        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        public void Dispose() => painter.Dispose();
-    }
-
     private byte[] Shot(string name, int changeBefore, Action<Label> change)
     {
         var (rt, label) = Scene();

@@ -22,15 +22,7 @@ public sealed class SkyOccludersTests : IDisposable
         var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
         rt.Scenes.Add("sky behind walls", scene =>
         {
-            scene.Render.SkyTop = new Color(0.05f, 0.1f, 0.6f);
-            scene.Render.SkyHorizon = new Color(0.9f, 0.7f, 0.5f);
-            var sun = scene.CreateObject("Sun");
-            sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
-            sun.Add(new Light { Intensity = 0.9f });
-            var cam = scene.CreateObject("Camera");
-            cam.Transform.Position = new Vector3(0f, 2f, 0f);
-            cam.Transform.EulerAngles = new Vector3(-12f, 0f, 0f);
-            cam.Add(new Camera { Far = 120f });
+            GradedSky.Set(scene, cameraPitch: -12f);
             void Wall(string name, Vector3 at, Vector3 size, Vector3 turn, Color color)
             {
                 var o = scene.CreateObject(name);

@@ -67,15 +67,7 @@ public sealed class StillViewTests : IDisposable
         var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
         rt.Scenes.Add("still camera", scene =>
         {
-            scene.Render.SkyTop = new Color(0.05f, 0.1f, 0.6f);
-            scene.Render.SkyHorizon = new Color(0.9f, 0.7f, 0.5f);
-            var sun = scene.CreateObject("Sun");
-            sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
-            sun.Add(new Light { Intensity = 0.9f });
-            var cam = scene.CreateObject("Camera");
-            cam.Transform.Position = new Vector3(0f, 2f, 0f);
-            cam.Transform.EulerAngles = new Vector3(-10f, 0f, 0f);
-            cam.Add(new Camera { Far = 120f });
+            var (sun, cam) = GradedSky.Set(scene, cameraPitch: -10f);
             var ground = scene.CreateObject("Ground");
             ground.Transform.LocalScale = new Vector3(60f, 0.2f, 80f);
             ground.Transform.Position = new Vector3(0f, -0.1f, 30f);
@@ -103,16 +95,6 @@ public sealed class StillViewTests : IDisposable
         return rt;
     }
 
-    /// <summary>Paints the interface and tells the host the box it covers.</summary>
-    private sealed class Overlay(UiPainter painter) : IOverlayPainter, IDisposable
-    {
-        public Rectangle? Prepare(Runtime runtime, ViewportRect viewport) => painter.Prepare(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-
-        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-
-        public void Dispose() => painter.Dispose();
-    }
-
     private (byte[] Pixels, bool Kept) Shoot(string change, bool withPanel, bool keep)
     {
         using var rt = Scene(change, withPanel);
@@ -126,7 +108,7 @@ public sealed class StillViewTests : IDisposable
             {
                 var painter = new UiPainter(log: _ => { });
                 painter.WaitForAtlas();
-                host.Overlays.Add(new Overlay(painter));
+                host.Overlays.Add(new PainterOverlay(painter, tellsCover: true));
             };
             host.Run();
             return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data, host.LastRender.ViewKept);

@@ -67,12 +67,6 @@ public sealed class UiLayerTests : IDisposable
         }
     }
 
-    private sealed class PainterOverlay(UiPainter painter) : IOverlayPainter, IDisposable
-    {
-        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        public void Dispose() => painter.Dispose();
-    }
-
     [DisplayFact]
     public void A_veiled_pop_up_draws_in_its_layers_and_shades_only_what_shows()
     {

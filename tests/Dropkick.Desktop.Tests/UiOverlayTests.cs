@@ -15,12 +15,6 @@ public sealed class UiOverlayTests : IDisposable
     private static readonly Color Sky = new(0.1f, 0.3f, 0.9f);
     private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-ui-").FullName;
 
-    private sealed class PainterOverlay(UiPainter painter) : IOverlayPainter, IDisposable
-    {
-        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        public void Dispose() => painter.Dispose();
-    }
-
     /// <summary>
     /// A big red block filling the middle of the view; canvas 1 holds a 30 % filled green bar up in the sky and then a
     /// yellow label over the block, canvas 2 a blue square over the block and beside it a white-rimmed frame with a

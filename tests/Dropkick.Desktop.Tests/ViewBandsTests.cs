@@ -76,17 +76,6 @@ public sealed class ViewBandsTests : IDisposable
         return rt;
     }
 
-    /// <summary>Paints the interface, telling the host what it covers or not.</summary>
-    private sealed class Overlay(UiPainter painter, bool tells) : IOverlayPainter, IDisposable
-    {
-        public Rectangle? Prepare(Runtime runtime, ViewportRect viewport) =>
-            tells ? painter.Prepare(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height) : null;
-
-        public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-
-        public void Dispose() => painter.Dispose();
-    }
-
     private (byte[] Pixels, int DrawCalls) Shoot(bool tells)
     {
         using var rt = Scene();
@@ -98,7 +87,7 @@ public sealed class ViewBandsTests : IDisposable
             {
                 var painter = new UiPainter(log: _ => { });
                 painter.WaitForAtlas();
-                host.Overlays.Add(new Overlay(painter, tells));
+                host.Overlays.Add(new PainterOverlay(painter, tellsCover: tells));
             };
             host.Run();
             calls = host.LastRender.DrawCalls;

@@ -1,0 +1,17 @@
+using Dropkick.Desktop.Ui;
+using Dropkick.Desktop.Window;
+using Dropkick.Platform.Core;
+using Raylib_cs;
+
+namespace Dropkick.Desktop.Tests;
+
+/// <summary>Paints the interface over the 3D view, telling the host what it covers only when asked to.</summary>
+internal sealed class PainterOverlay(UiPainter painter, bool tellsCover = false) : IOverlayPainter, IDisposable
+{
+    public Rectangle? Prepare(Runtime runtime, ViewportRect viewport) =>
+        tellsCover ? painter.Prepare(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height) : null;
+
+    public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+    public void Dispose() => painter.Dispose();
+}
