@@ -33,34 +33,23 @@ public static class EarlyCompile
 
     private static void Run(Action work)
     {
-        var thread = new Thread(() => work()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "early compile" };
+        var thread = new Thread(new ThreadStart(work)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "early compile" };
         thread.Start();
     }
 
     /// <summary>Compiles every non-generic method of <paramref name="types"/> marked for aggressive optimisation; returns how many.</summary>
-    public static int Prepare(IEnumerable<Type> types)
+    public static int Prepare(IEnumerable<Type> types) => Prepare(Marked(types));
+
+    private static IEnumerable<MethodBase> Marked(IEnumerable<Type> types)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        int prepared = 0;
         foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(all))
-            {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) == 0) continue;
-                if (method.ContainsGenericParameters || method.IsAbstract) continue;
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    prepared++;
-                }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException)
-                {
-                    // Compiled at its first call instead, as without this.
-                }
-            }
+                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.ContainsGenericParameters && !method.IsAbstract)
+                    yield return method;
         }
-        return prepared;
     }
 
     /// <summary>Compiles each of <paramref name="methods"/> (closed over its type's and its own arguments); returns how many.</summary>

@@ -103,7 +103,6 @@ public sealed class SceneRenderer : IDisposable
             StaticBuilds = _staticBuilds, TextureUploads = _textures.Uploads, Bands = bands,
             SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon),
         };
-        Rlgl.DrawRenderBatchActive();
         bool kept = _stillView?.Begin(key) == true;
         if (kept) _stillView!.CopyIn(key, ViewBands.Showing(x, y, width, height, hidden), MovingBounds(view, x, y, width, height));
         _stats.ViewKept = kept;
@@ -126,8 +125,6 @@ public sealed class SceneRenderer : IDisposable
         _effects.Upload(_shader);
         if (!kept)
         {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
             for (int part = 0; part < Math.Max(1, bands.Count); part++)
                 if (Scissor(bands, part, windowHeight)) DrawOpaque(_static);
             if (bands.Count > 0) Rlgl.DisableScissorTest();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using Dropkick.Desktop.Window;
 using Raylib_cs;
 
 namespace Dropkick.Desktop.Render3D;
@@ -57,9 +57,6 @@ internal sealed unsafe class StillView : IDisposable
     /// <summary>The copies failed (a driver that will not copy between the window and a texture); the view is drawn whole.</summary>
     public bool Failed { get; private set; }
 
-    /// <summary>Times the view was kept.</summary>
-    public int Keeps { get; private set; }
-
     /// <summary>
     /// Starts a frame: answers whether its key matches the last frame's and the view was kept since, so that the
     /// caller can copy it in (<see cref="CopyIn"/>) and draw only what moves.
@@ -94,7 +91,6 @@ internal sealed unsafe class StillView : IDisposable
         Copy(toWindow: false, key, new Rectangle(key.X, key.Y, key.Width, key.Height), ColorBit | _depthMask);
         if (_gl.GetError() != 0) { Failed = true; return; }
         _kept = true;
-        Keeps++;
     }
 
     /// <summary>Copies <paramref name="part"/> of the view (window pixels, top-left origin) between the window and the kept copy.</summary>
@@ -114,7 +110,7 @@ internal sealed unsafe class StillView : IDisposable
 
     private bool Ready(int width, int height)
     {
-        if (!_gl.Loaded) _gl = Gl.Load();
+        if (!_gl.Loaded) _gl = new Gl();
         if (!_gl.Loaded) return false;
         if (_fbo != 0 && _width == width && _height == height) return true;
         Release();
@@ -189,12 +185,13 @@ internal sealed unsafe class StillView : IDisposable
         public readonly delegate* unmanaged<uint> GetError;
         public readonly bool Loaded;
 
-        private Gl(nint lib)
+        /// <summary>Reads the entry points; call once the window is open (<see cref="Loaded"/> says whether all were there).</summary>
+        public Gl()
         {
             bool all = true;
             nint Get(string name)
             {
-                nint p = NativeLibrary.TryGetExport(lib, "glad_" + name, out var slot) ? *(nint*)slot : 0;
+                nint p = GladSlots.Function(name);
                 all &= p != 0;
                 return p;
             }
@@ -217,7 +214,5 @@ internal sealed unsafe class StillView : IDisposable
             GetError = (delegate* unmanaged<uint>)Get("glGetError");
             Loaded = all;
         }
-
-        public static Gl Load() => NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) ? new Gl(lib) : default;
     }
 }

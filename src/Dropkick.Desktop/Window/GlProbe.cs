@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Dropkick.Desktop.Window;
 
@@ -43,13 +42,10 @@ public static unsafe class GlProbe
     /// </summary>
     public static void Install()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return;
-        nint* Slot(string name) => NativeLibrary.TryGetExport(lib, name, out var p) ? (nint*)p : null;
-
-        var elements = Slot("glad_glDrawElements");
-        var arrays = Slot("glad_glDrawArrays");
-        var elementsInstanced = Slot("glad_glDrawElementsInstanced");
-        var arraysInstanced = Slot("glad_glDrawArraysInstanced");
+        var elements = GladSlots.Slot("glDrawElements");
+        var arrays = GladSlots.Slot("glDrawArrays");
+        var elementsInstanced = GladSlots.Slot("glDrawElementsInstanced");
+        var arraysInstanced = GladSlots.Slot("glDrawArraysInstanced");
         if (elements is null || arrays is null || *elements == 0 || *arrays == 0) return;
 
         var countElements = (nint)(delegate* unmanaged<uint, int, uint, void*, void>)&CountElements;
@@ -80,12 +76,12 @@ public static unsafe class GlProbe
 
         CountsFragments = false;
         _queryOpen = _queryPending = false;
-        var gen = Slot("glad_glGenQueries");
-        var begin = Slot("glad_glBeginQuery");
-        var end = Slot("glad_glEndQuery");
-        var get = Slot("glad_glGetQueryObjectui64v");
-        var getU = Slot("glad_glGetQueryObjectuiv");
-        var error = Slot("glad_glGetError");
+        var gen = GladSlots.Slot("glGenQueries");
+        var begin = GladSlots.Slot("glBeginQuery");
+        var end = GladSlots.Slot("glEndQuery");
+        var get = GladSlots.Slot("glGetQueryObjectui64v");
+        var getU = GladSlots.Slot("glGetQueryObjectuiv");
+        var error = GladSlots.Slot("glGetError");
         if (gen is null || begin is null || end is null || get is null || getU is null || error is null) return;
         if (*gen == 0 || *begin == 0 || *end == 0 || *get == 0 || *getU == 0 || *error == 0) return;
         _genQueries = (delegate* unmanaged<int, uint*, void>)*gen;
