@@ -153,5 +153,67 @@ public sealed class UiOverlayTests : IDisposable
         Assert.All(calls.Skip(1), n => Assert.InRange(n, 1, 4));
     }
 
+    /// <summary>
+    /// A picture of black and white checks in the middle of the window, <paramref name="texels"/> across with checks
+    /// <paramref name="check"/> texels wide, drawn <paramref name="pixels"/> window pixels across.
+    /// </summary>
+    private static Runtime Checks(int texels, int check, int pixels)
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        UiSystem.Install(rt);
+        var texture = new Texture("checks", texels, texels) { Repeat = false };
+        for (int y = 0; y < texels; y++)
+        for (int x = 0; x < texels; x++)
+            texture.SetPixel(x, y, (x / check + y / check) % 2 == 0 ? new Color(0f, 0f, 0f) : new Color(1f, 1f, 1f));
+        rt.Scenes.Add("checks", scene =>
+        {
+            var canvas = UiObjects.Canvas(scene, "Checks", 1);
+            // Canvas units are window pixels × 2.
+            var image = UiObjects.Image(UiObjects.Box(canvas.Transform, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(pixels * 2, pixels * 2)), new Color(1f, 1f, 1f));
+            image.Sprite = new Sprite("checks", texture);
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+        return rt;
+    }
+
+    /// <summary>
+    /// A picture drawn smaller than its texture is read from the mipmaps its size calls for, so fine checks come out
+    /// the grey they average to instead of a shimmer of black and white; drawn larger, it is read from the full-size
+    /// texture and its checks stay black and white.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(128, 1, 32, true)]   // a quarter of its size: four texels a pixel each way
+    [InlineData(128, 1, 48, true)]   // between two levels
+    [InlineData(16, 2, 256, false)]  // sixteen times its size
+    public void A_picture_is_read_from_the_mipmap_level_its_size_on_the_screen_calls_for(int texels, int check, int pixels, bool grey)
+    {
+        using var rt = Checks(texels, check, pixels);
+        var shot = Path.Combine(_dir, "checks.png");
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 3, ScreenshotPath = shot }))
+        {
+            host.Opened += () =>
+            {
+                var painter = new UiPainter(log: _ => { });
+                painter.WaitForAtlas();
+                host.Overlays.Add(new PainterOverlay(painter));
+            };
+            host.Run();
+        }
+
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        int lowest = 255, highest = 0;
+        // The inner half of the picture, clear of its edges.
+        for (int y = 480 - pixels / 4; y < 480 + pixels / 4; y++)
+        for (int x = 270 - pixels / 4; x < 270 + pixels / 4; x++)
+        {
+            int red = img.Data[(y * img.Width + x) * 4];
+            lowest = Math.Min(lowest, red);
+            highest = Math.Max(highest, red);
+        }
+        if (grey) Assert.True(lowest > 90 && highest < 165, $"fine checks drawn small should be grey, were {lowest}…{highest}");
+        else Assert.True(lowest < 30 && highest > 225, $"checks drawn large should stay black and white, were {lowest}…{highest}");
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -34,7 +34,7 @@ public sealed class UiPainter : IDisposable
         _font = UiFont.Load(fontPath, _log);
         _font.Occlusion = _occlusion;
         var disc = Icons.Get(IconKind.Disc).Texture;
-        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height), _occlusion);
+        _shapes = new UiShapes(_textures.Get(disc).Gpu, new Rectangle(0, 0, disc.Width, disc.Height), _occlusion, _shader.Valid);
         // Icons, shapes and (where the shader can read them apart) glyphs move to one texture, so a screen draws in
         // few batches. It is put together off this thread, not to hold up the first frame; until it is ready each
         // draws from its own texture, which looks the same.
@@ -67,7 +67,7 @@ public sealed class UiPainter : IDisposable
         if (_shader.Valid) _font.UseAtlas(_atlas);
         var disc = Icons.Get(IconKind.Disc).Texture;
         var discPlace = _textures.Get(disc);
-        _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height), _occlusion);
+        _shapes = new UiShapes(discPlace.Gpu, new Rectangle(discPlace.X, discPlace.Y, disc.Width, disc.Height), _occlusion, _shader.Valid);
         // Plain rectangles and rings come from the disc's white middle, so they do not break the batch either.
         Raylib.SetShapesTexture(_shapes.Texture, _shapes.White);
     }
@@ -322,7 +322,7 @@ public sealed class UiPainter : IDisposable
                     src.Height = sh; dest.Height = dh;
                 }
             }
-            if (!_p._occlusion.Hidden(dest)) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+            if (!_p._occlusion.Hidden(dest)) UiQuad.Draw(tex, src, dest, color, _p._shader.Valid);
         }
 
         private static Rectangle Clip(Rectangle r, UiImage image)

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Dropkick.Desktop.Ui;
 
 /// <summary>
-/// The interface's shaders: the library's plain textured, tinted drawing, except for glyphs and outlines, which the
-/// texture coordinate marks. Glyphs (<see cref="UiAtlas.GlyphU"/> added to their horizontal coordinate) are read from
-/// the full-size level only, as from a texture without mipmaps, so text stays as crisp as from its own sheet.
+/// The interface's shaders: the library's plain textured, tinted drawing, except that each quad is read from the
+/// mipmap level it carries (<see cref="UiQuad"/>), and glyphs and outlines, which the texture coordinate marks.
+/// Glyphs (<see cref="UiAtlas.GlyphU"/> added to their horizontal coordinate) are read from the full-size level only,
+/// as from a texture without mipmaps, so text stays as crisp as from its own sheet.
 /// Outlines (<see cref="OutlineU"/>) are a glyph's quad grown by the outline's width, drawn with a second shader
 /// (<see cref="UseOutline"/>): each pixel is the glyph's coverage shifted eight ways round, combined as eight copies
 /// laid over each other would be, so an outlined label costs one extra pass instead of eight. The outline's work
@@ -28,7 +29,7 @@ internal sealed class UiShader : IDisposable
         out vec4 fragColor;
         out vec2 fragCorner;
         flat out float fragReach;
-        flat out float fragBias;
+        flat out float fragLevel;
         void main()
         {
             bool outline = vertexTexCoord.x >= OUTLINE_U - GLYPH_U * 0.5;
@@ -41,7 +42,7 @@ internal sealed class UiShader : IDisposable
             int corner = gl_VertexID % 4;
             fragCorner = vec2(corner >= 2 ? 1.0 : 0.0, corner == 1 || corner == 2 ? 1.0 : 0.0);
             fragReach = vertexPosition.z;
-            fragBias = glyph ? -16.0 : 0.0;
+            fragLevel = outline || glyph ? 0.0 : max(vertexPosition.z, 0.0);
             gl_Position = mvp * vec4(vertexPosition.xy, -0.5, 1.0);
         }
         """;
@@ -50,13 +51,13 @@ internal sealed class UiShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in float fragBias;
+        flat in float fragLevel;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord, fragBias) * colDiffuse * fragColor;
+            finalColor = textureLod(texture0, fragTexCoord, fragLevel) * colDiffuse * fragColor;
         }
         """;
 

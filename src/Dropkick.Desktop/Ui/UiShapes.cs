@@ -14,15 +14,18 @@ internal sealed class UiShapes
     private readonly Texture2D _texture;
     private readonly Rectangle _disc;
     private readonly UiOcclusion _occlusion;
+    private readonly bool _levelled;
 
     /// <param name="texture">The texture holding the disc.</param>
     /// <param name="disc">The disc's area in it, in texels; its middle is plain white.</param>
     /// <param name="occlusion">The frame's opaque boxes still to come.</param>
-    public UiShapes(Texture2D texture, Rectangle disc, UiOcclusion occlusion)
+    /// <param name="levelled">Textured quads carry their mipmap level (<see cref="UiQuad"/>): the interface shader draws.</param>
+    public UiShapes(Texture2D texture, Rectangle disc, UiOcclusion occlusion, bool levelled)
     {
         _texture = texture;
         _disc = disc;
         _occlusion = occlusion;
+        _levelled = levelled;
     }
 
     /// <summary>The corner radius a rounded box of <paramref name="r"/> is drawn with; 0 for square corners.</summary>
@@ -40,7 +43,7 @@ internal sealed class UiShapes
 
     private void Corner(Rectangle src, Rectangle dest, RlColor color)
     {
-        if (!_occlusion.Hidden(dest)) Raylib.DrawTexturePro(_texture, src, dest, Vector2.Zero, 0, color);
+        if (!_occlusion.Hidden(dest)) UiQuad.Draw(_texture, src, dest, color, _levelled);
     }
 
     public Texture2D Texture => _texture;
@@ -137,6 +140,7 @@ internal sealed class UiShapes
         float sweep = Math.Clamp(amount, 0f, 1f) * 360f;
         float dir = reverse ? 1f : -1f;
         var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
+        float level = _levelled ? UiQuad.Level(uv.Width * texture.Width, uv.Height * texture.Height, dest.Width, dest.Height) : 0f;
 
         // Quads with a repeated corner, as the library draws its own textured triangles: a change of primitive
         // mode would start a batch entry without the texture.
@@ -177,7 +181,7 @@ internal sealed class UiShapes
         void Vertex(Vector2 n, Vector2 screen)
         {
             Rlgl.TexCoord2f(uv.X + (n.X * 0.5f + 0.5f) * uv.Width, uv.Y + (0.5f - n.Y * 0.5f) * uv.Height);
-            Rlgl.Vertex2f(screen.X, screen.Y);
+            Rlgl.Vertex3f(screen.X, screen.Y, level);
         }
     }
 }
