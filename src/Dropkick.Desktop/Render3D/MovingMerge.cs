@@ -27,9 +27,17 @@ internal sealed class MovingMerge
     /// <summary>Renderers written in the last build: all of them when merged anew, else those that changed.</summary>
     public int Written { get; private set; }
 
-    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, in ViewMath view, float coarseDistance)
+    /// <param name="coarseDistance">Beyond this distance from the eye a renderer takes the coarse shape.</param>
+    /// <param name="coarsePixels">
+    /// A round shape whose cross-section shows a radius under this many pixels takes the coarse shape as well: its
+    /// outline then stays within half a pixel of the fine one, and the rasteriser pays for every small triangle.
+    /// </param>
+    /// <param name="viewHeight">The view's height in pixels.</param>
+    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, in ViewMath view, float coarseDistance, float coarsePixels, int viewHeight)
     {
         var eye = view.Eye;
+        // Pixels a unit at unit distance spans: a sphere of radius r at distance d shows about r·this/d pixels.
+        float pixelsPerUnit = view.Projection.M22 * viewHeight * 0.5f;
         var frustum = new ViewFrustum(view.ViewProjection);
         if (_next.Length < renderers.Count) _next = new Entry[Math.Max(renderers.Count, _next.Length * 2)];
         int n = 0;
@@ -42,8 +50,11 @@ internal sealed class MovingMerge
             if (key.Transparent) continue;
             var world = r.Transform.WorldMatrix;
             var centre = SpaceMirror.Point(world.Translation);
-            bool far = Vector3.DistanceSquared(centre, eye) > coarseDistance * coarseDistance;
-            var mesh = PrimitiveMeshes.Get(r.Mesh, far);
+            float distanceSquared = Vector3.DistanceSquared(centre, eye);
+            float shown = PrimitiveMeshes.RoundRadius(r.Mesh) * MiddleScale(world) * pixelsPerUnit;
+            bool coarse = distanceSquared > coarseDistance * coarseDistance
+                || (shown > 0f && shown * shown < coarsePixels * coarsePixels * distanceSquared);
+            var mesh = PrimitiveMeshes.Get(r.Mesh, coarse);
             if (frustum.Hides(centre, mesh.Radius * LargestScale(world))) continue;
             ref var e = ref _next[n];
             e.Stamp.Renderer = r;
@@ -57,6 +68,18 @@ internal sealed class MovingMerge
         if (sameLayout && n == _count) Refresh(n);
         else Merge(batches, n);
         Array.Clear(_next, 0, n);
+    }
+
+    /// <summary>
+    /// The middle one of how far the matrix stretches its three axes: a long capsule's or cylinder's round
+    /// cross-section and a flat disc's rim both have that radius.
+    /// </summary>
+    private static float MiddleScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z)));
     }
 
     // The matrix's Frobenius norm bounds how far it stretches any vector, skew from a scaled parent included.

@@ -21,6 +21,17 @@ public static class PrimitiveMeshes
         return (uint)i < (uint)set.Length ? set[i] : set[0];
     }
 
+    /// <summary>
+    /// The radius of a round shape's cross-section in its own units, which how finely it is cut shows along its
+    /// outline; 0 for the flat-sided ones, which have a single level of detail.
+    /// </summary>
+    public static float RoundRadius(PrimitiveMesh mesh) => mesh switch
+    {
+        PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Ellipsoid => 0.5f,
+        PrimitiveMesh.Capsule => 0.25f,
+        _ => 0f,
+    };
+
     /// <summary>How finely round shapes are cut: segments around, and rows from top to bottom.</summary>
     private readonly record struct Detail(int Slices, int Stacks);
 

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Moving renderers farther than this (metres) from the camera use the coarse round shapes.</summary>
     public const float CoarseDistance = 16f;
 
+    /// <summary>Moving round shapes that show a radius under this many pixels use the coarse shapes too.</summary>
+    public const float CoarsePixels = 6f;
+
     private static readonly Material FallbackMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     private readonly SceneGather _gather = new();
@@ -92,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         _gather.Collect(runtime);
         _stats.SceneWalks = _gather.Walks;
         BuildStatic(runtime);
-        BuildDynamic(view);
+        BuildDynamic(view, height);
         BuildTransparent(view);
         BuildShadows();
         BuildEffects(view);
@@ -239,9 +242,9 @@ public sealed class SceneRenderer : IDisposable
         if (list.Count > 0) runtime.Log.Info($"Merged {list.Count} static renderers into {_static.Slots.Count} batches.");
     }
 
-    private void BuildDynamic(in ViewMath view)
+    private void BuildDynamic(in ViewMath view, int height)
     {
-        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, CoarseDistance);
+        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, CoarseDistance, CoarsePixels, height);
         _stats.MovingWritten = _moving.Written;
     }
 

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Dropkick.Desktop.Render3D;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+
+namespace Dropkick.Desktop.Tests;
+
+/// <summary>Which level of detail a moving round shape is merged with, for its size on a 540 × 960 view.</summary>
+public class CoarseShapeTests
+{
+    /// <summary>
+    /// One shape straight ahead of a camera at the origin (60° high view, 960 pixels): about 830 pixels a unit at a
+    /// unit's distance, so a sphere of radius 0.25 five units away shows a radius of 42 pixels.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere, 0.5f, 0.5f, 0.5f, 5f, false)]    // 42 pixels across its radius
+    [InlineData(PrimitiveMesh.Sphere, 0.05f, 0.05f, 0.05f, 5f, true)]  // 4 pixels
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 2f, 0.1f, 5f, true)]      // a long limb: its round cross-section is 4 pixels
+    [InlineData(PrimitiveMesh.Cylinder, 2f, 0.05f, 2f, 5f, false)]     // a flat disc: its rim is round at 166 pixels
+    [InlineData(PrimitiveMesh.Sphere, 4f, 4f, 4f, 20f, true)]          // beyond the coarse distance, however big
+    [InlineData(PrimitiveMesh.Cube, 0.01f, 0.01f, 0.01f, 5f, false)]   // flat-sided shapes have one level
+    public void A_moving_round_shape_is_merged_coarse_only_where_its_outline_would_not_show_it(
+        PrimitiveMesh kind, float sx, float sy, float sz, float distance, bool coarse)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
+        MeshRenderer? renderer = null;
+        rt.Scenes.Add("one shape", scene =>
+        {
+            var o = scene.CreateObject("Shape");
+            o.Transform.Position = new Vector3(0f, 0f, distance);
+            o.Transform.LocalScale = new Vector3(sx, sy, sz);
+            renderer = o.Add(new MeshRenderer { Mesh = kind, SharedMaterial = new Material("Shape", new Color(1f, 1f, 1f)) });
+        });
+        rt.Scenes.Load(0);
+        rt.EndFrame();
+
+        var view = new ViewMath(Vector3.Zero, Quaternion.Identity, 60f, 540f / 960f, 0.1f, 100f);
+        using var batches = new KeyedBatches();
+        new MovingMerge().Build(batches, [renderer!], renderer!.SharedMaterial!, view, SceneRenderer.CoarseDistance, SceneRenderer.CoarsePixels, 960);
+
+        int merged = batches.Slots.Values.Sum(s => s.Geometry.TotalVertices);
+        Assert.Equal(PrimitiveMeshes.Get(kind, coarse).VertexCount, merged);
+        if (kind != PrimitiveMesh.Cube) Assert.NotEqual(PrimitiveMeshes.Get(kind, !coarse).VertexCount, merged);
+    }
+}
