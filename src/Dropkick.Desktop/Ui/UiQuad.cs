@@ -13,8 +13,8 @@ namespace Dropkick.Desktop.Ui;
 internal static class UiQuad
 {
     /// <summary>
-    /// The level a quad showing <paramref name="src"/> (texels) in <paramref name="dest"/> (pixels) is read from, as a
-    /// GPU would find it: the base-2 logarithm of texels per pixel along the faster axis, 0 when magnified.
+    /// The level a quad showing a source area (texels) in a destination area (pixels) is read from, as a GPU would
+    /// find it: the base-2 logarithm of texels per pixel along the faster axis, 0 when magnified.
     /// </summary>
     public static float Level(float srcWidth, float srcHeight, float destWidth, float destHeight)
     {
