@@ -1,10 +1,8 @@
 using System.Numerics;
-using Dropkick.Desktop.Ui;
 using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
-using StbImageSharp;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -71,14 +69,13 @@ public sealed class LabelRedrawTests : IDisposable
         {
             host.Opened += () =>
             {
-                var painter = new UiPainter(GameFont.Path(), log: _ => { });
-                painter.WaitForAtlas();
+                var painter = PainterOverlay.Ready(GameFont.Path());
                 host.Overlays.Add(new ChangeBefore(changeBefore, () => change(label)));
-                host.Overlays.Add(new PainterOverlay(painter));
+                host.Overlays.Add(painter);
             };
             host.Run();
         }
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data;
+        return Pictures.Read(shot).Data;
     }
 
     [Theory, MemberData(nameof(Changes))]

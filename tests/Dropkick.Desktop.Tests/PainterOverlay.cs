@@ -14,4 +14,12 @@ internal sealed class PainterOverlay(UiPainter painter, bool tellsCover = false)
     public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
 
     public void Dispose() => painter.Dispose();
+
+    /// <summary>A painter (with <paramref name="fontPath"/>, or the app's font) whose atlas is in use from the first frame.</summary>
+    public static PainterOverlay Ready(string? fontPath = null, bool tellsCover = false)
+    {
+        var painter = new UiPainter(fontPath, log: _ => { });
+        painter.WaitForAtlas();
+        return new PainterOverlay(painter, tellsCover);
+    }
 }

@@ -3,7 +3,6 @@ using Dropkick.Desktop.Render3D;
 using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
-using StbImageSharp;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -56,7 +55,7 @@ public sealed class SkyOccludersTests : IDisposable
             pieces = host.LastRender.SkyPieces;
         }
         finally { SkyOccluders.Enabled = before; }
-        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data, pieces);
+        return (Pictures.Read(shot).Data, pieces);
     }
 
     [DisplayFact]

@@ -4,10 +4,8 @@ using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.UI;
-using Dropkick.Desktop.Ui;
 using Dropkick.Desktop.Window;
 using Raylib_cs;
-using StbImageSharp;
 using Color = Dropkick.Platform.Rendering.Color;
 using Material = Dropkick.Platform.Rendering.Material;
 using Camera = Dropkick.Platform.Rendering.Camera;
@@ -104,14 +102,9 @@ public sealed class StillViewTests : IDisposable
         try
         {
             using var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = Frames, ScreenshotPath = shot });
-            host.Opened += () =>
-            {
-                var painter = new UiPainter(log: _ => { });
-                painter.WaitForAtlas();
-                host.Overlays.Add(new PainterOverlay(painter, tellsCover: true));
-            };
+            host.Opened += () => host.Overlays.Add(PainterOverlay.Ready(tellsCover: true));
             host.Run();
-            return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data, host.LastRender.ViewKept);
+            return (Pictures.Read(shot).Data, host.LastRender.ViewKept);
         }
         finally { StillView.Enabled = before; }
     }

@@ -4,7 +4,6 @@ using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
-using StbImageSharp;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -78,16 +77,15 @@ public sealed class UiLayerTests : IDisposable
             host.Opened += () =>
             {
                 GlProbe.Install();
-                var painter = new UiPainter(GameFont.Path(), log: _ => { });
-                painter.WaitForAtlas();
+                var painter = PainterOverlay.Ready(GameFont.Path());
                 host.Overlays.Add(new FragmentCount(true, counts));
-                host.Overlays.Add(new PainterOverlay(painter));
+                host.Overlays.Add(painter);
                 host.Overlays.Add(new FragmentCount(false, counts));
             };
             host.Run();
         }
 
-        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var img = Pictures.Read(shot);
         (int r, int g, int b) At(int x, int y)
         {
             int i = (y * img.Width + x) * 4;

@@ -4,7 +4,6 @@ using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
-using StbImageSharp;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -64,7 +63,7 @@ public sealed class UiOverlayTests : IDisposable
             host.Run();
         }
 
-        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var img = Pictures.Read(shot);
         // Canvas units are window pixels × 2 here (1080 × 1920 on 540 × 960); y runs down in the image.
         (int r, int g, int b) At(float cx, float cy)
         {
@@ -139,9 +138,7 @@ public sealed class UiOverlayTests : IDisposable
             host.Opened += () =>
             {
                 GlProbe.Install();
-                var painter = new UiPainter(GameFont.Path(), log: _ => { });
-                painter.WaitForAtlas();
-                host.Overlays.Add(new PainterOverlay(painter));
+                host.Overlays.Add(PainterOverlay.Ready(GameFont.Path()));
                 before = GlProbe.DrawCalls;
             };
             host.FrameDrawn += () => { calls.Add(GlProbe.DrawCalls - before); before = GlProbe.DrawCalls; };
@@ -192,16 +189,11 @@ public sealed class UiOverlayTests : IDisposable
         var shot = Path.Combine(_dir, "checks.png");
         using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 3, ScreenshotPath = shot }))
         {
-            host.Opened += () =>
-            {
-                var painter = new UiPainter(log: _ => { });
-                painter.WaitForAtlas();
-                host.Overlays.Add(new PainterOverlay(painter));
-            };
+            host.Opened += () => host.Overlays.Add(PainterOverlay.Ready());
             host.Run();
         }
 
-        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var img = Pictures.Read(shot);
         int lowest = 255, highest = 0;
         // The inner half of the picture, clear of its edges.
         for (int y = 480 - pixels / 4; y < 480 + pixels / 4; y++)

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Dropkick.Desktop.Render3D;
-using Dropkick.Desktop.Ui;
 using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.UI;
 using Raylib_cs;
-using StbImageSharp;
 using Color = Dropkick.Platform.Rendering.Color;
 using Material = Dropkick.Platform.Rendering.Material;
 using Camera = Dropkick.Platform.Rendering.Camera;
@@ -83,16 +81,11 @@ public sealed class ViewBandsTests : IDisposable
         int calls;
         using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 3, ScreenshotPath = shot }))
         {
-            host.Opened += () =>
-            {
-                var painter = new UiPainter(log: _ => { });
-                painter.WaitForAtlas();
-                host.Overlays.Add(new PainterOverlay(painter, tellsCover: tells));
-            };
+            host.Opened += () => host.Overlays.Add(PainterOverlay.Ready(tellsCover: tells));
             host.Run();
             calls = host.LastRender.DrawCalls;
         }
-        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data, calls);
+        return (Pictures.Read(shot).Data, calls);
     }
 
     [DisplayFact]

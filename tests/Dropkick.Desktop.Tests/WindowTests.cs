@@ -2,7 +2,6 @@ using System.Numerics;
 using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
-using StbImageSharp;
 
 namespace Dropkick.Desktop.Tests;
 
@@ -51,7 +50,7 @@ public sealed class WindowTests : IDisposable
 
     private static (int w, int h, byte[] rgba) Load(string path)
     {
-        var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        var img = Pictures.Read(path);
         return (img.Width, img.Height, img.Data);
     }
 

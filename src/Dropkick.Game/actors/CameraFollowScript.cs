@@ -1,7 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
-using System.Runtime.CompilerServices;
 
 namespace Dropkick.Game.Actors;
 
@@ -34,8 +34,7 @@ public sealed class CameraFollowScript : Behaviour
     protected override void OnPhysicsStep() => Follow(Runtime.Clock.PhysicsStep);
 
     /// <summary>One follow step of length <paramref name="dt"/>.</summary>
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Follow(float dt)
     {

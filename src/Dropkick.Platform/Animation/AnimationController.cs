@@ -1,7 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
-using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Animation;
 
@@ -240,8 +240,7 @@ public sealed partial class AnimationController : Behaviour
         p.Length = motion.PassLength(p.Weights);
     }
 
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepPlayback(Playback p, float step)
     {
@@ -454,8 +453,7 @@ public sealed partial class AnimationController : Behaviour
         state.Motion.Sample(p.Normalized, state.Loop, p.Weights, into, _scratch);
     }
 
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveRoot()
     {

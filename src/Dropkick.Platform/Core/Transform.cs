@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dropkick.Platform.Maths;
 using System.Runtime.CompilerServices;
+using Dropkick.Platform.Maths;
 
 namespace Dropkick.Platform.Core;
 
@@ -221,8 +221,7 @@ public sealed class Transform
         foreach (var c in _children) c.MarkStaleDeep();
     }
 
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {

@@ -23,8 +23,7 @@ public static class Euler
     }
 
     /// <summary>Reads (pitch, yaw, roll) back from a rotation; every angle lies in [0, 360).</summary>
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 FromQuaternion(Quaternion q)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dropkick.Platform.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using System.Runtime.CompilerServices;
 
 namespace Dropkick.Platform.Physics;
 
@@ -296,8 +296,7 @@ public sealed class Body : Behaviour
     }
 
     /// <summary>After a step: the object follows the simulated pose.</summary>
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void EndStep()
     {

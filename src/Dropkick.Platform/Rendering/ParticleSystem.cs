@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dropkick.Platform.Core;
 using System.Runtime.CompilerServices;
+using Dropkick.Platform.Core;
 
 namespace Dropkick.Platform.Rendering;
 
@@ -216,8 +216,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
@@ -241,8 +240,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    // Optimised at its first call, or before by the app's early compile: precompiled, the framework's quaternion
-    // and vector maths in it runs as a call for each lane.
+    // Not precompiled, where the vector maths would run a call a lane; the app's early compile does it ahead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spawn()
     {
