@@ -62,7 +62,7 @@ public class SceneBuildBench
     {
         _gather.Collect(_runtime);
         if (!_static.Matches(_gather.Static, Fallback)) _static.Record(_gather.Static, Fallback);
-        _moving.Build(_batches, _gather.Dynamic, Fallback, _view, SceneRenderer.CoarseDistance, SceneRenderer.CoarsePixels, 960);
+        _moving.Build(_batches, _gather.Dynamic, Fallback, _view, SceneRenderer.Detail, 960);
         return _moving.Written;
     }
 }

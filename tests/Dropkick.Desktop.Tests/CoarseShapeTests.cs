@@ -13,14 +13,16 @@ public class CoarseShapeTests
     /// unit's distance, so a sphere of radius 0.25 five units away shows a radius of 42 pixels.
     /// </summary>
     [Theory]
-    [InlineData(PrimitiveMesh.Sphere, 0.5f, 0.5f, 0.5f, 5f, false)]    // 42 pixels across its radius
-    [InlineData(PrimitiveMesh.Sphere, 0.05f, 0.05f, 0.05f, 5f, true)]  // 4 pixels
-    [InlineData(PrimitiveMesh.Capsule, 0.1f, 2f, 0.1f, 5f, true)]      // a long limb: its round cross-section is 4 pixels
-    [InlineData(PrimitiveMesh.Cylinder, 2f, 0.05f, 2f, 5f, false)]     // a flat disc: its rim is round at 166 pixels
-    [InlineData(PrimitiveMesh.Sphere, 4f, 4f, 4f, 20f, true)]          // beyond the coarse distance, however big
-    [InlineData(PrimitiveMesh.Cube, 0.01f, 0.01f, 0.01f, 5f, false)]   // flat-sided shapes have one level
-    public void A_moving_round_shape_is_merged_coarse_only_where_its_outline_would_not_show_it(
-        PrimitiveMesh kind, float sx, float sy, float sz, float distance, bool coarse)
+    [InlineData(PrimitiveMesh.Sphere, 0.5f, 0.5f, 0.5f, 5f, ShapeDetail.Fine)]        // 42 pixels across its radius
+    [InlineData(PrimitiveMesh.Sphere, 0.05f, 0.05f, 0.05f, 5f, ShapeDetail.Coarse)]   // 4 pixels
+    [InlineData(PrimitiveMesh.Sphere, 0.015f, 0.015f, 0.015f, 5f, ShapeDetail.Tiny)]  // 1.2 pixels
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 2f, 0.1f, 5f, ShapeDetail.Coarse)]       // a long limb: its round cross-section is 4 pixels
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 2f, 0.1f, 20f, ShapeDetail.Tiny)]        // the same limb 20 m away: 1 pixel
+    [InlineData(PrimitiveMesh.Cylinder, 2f, 0.05f, 2f, 5f, ShapeDetail.Fine)]         // a flat disc: its rim is round at 166 pixels
+    [InlineData(PrimitiveMesh.Sphere, 4f, 4f, 4f, 20f, ShapeDetail.Coarse)]           // beyond the coarse distance, however big
+    [InlineData(PrimitiveMesh.Cube, 0.01f, 0.01f, 0.01f, 5f, ShapeDetail.Fine)]       // flat-sided shapes have one level
+    public void A_moving_round_shape_is_merged_as_coarsely_as_its_outline_allows_without_showing_it(
+        PrimitiveMesh kind, float sx, float sy, float sz, float distance, ShapeDetail detail)
     {
         using var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
         MeshRenderer? renderer = null;
@@ -36,10 +38,12 @@ public class CoarseShapeTests
 
         var view = new ViewMath(Vector3.Zero, Quaternion.Identity, 60f, 540f / 960f, 0.1f, 100f);
         using var batches = new KeyedBatches();
-        new MovingMerge().Build(batches, [renderer!], renderer!.SharedMaterial!, view, SceneRenderer.CoarseDistance, SceneRenderer.CoarsePixels, 960);
+        new MovingMerge().Build(batches, [renderer!], renderer!.SharedMaterial!, view, SceneRenderer.Detail, 960);
 
         int merged = batches.Slots.Values.Sum(s => s.Geometry.TotalVertices);
-        Assert.Equal(PrimitiveMeshes.Get(kind, coarse).VertexCount, merged);
-        if (kind != PrimitiveMesh.Cube) Assert.NotEqual(PrimitiveMeshes.Get(kind, !coarse).VertexCount, merged);
+        Assert.Equal(PrimitiveMeshes.Get(kind, detail).VertexCount, merged);
+        if (kind == PrimitiveMesh.Cube) return;
+        foreach (var other in Enum.GetValues<ShapeDetail>())
+            if (other != detail) Assert.NotEqual(PrimitiveMeshes.Get(kind, other).VertexCount, merged);
     }
 }

@@ -6,18 +6,19 @@ namespace Dropkick.Desktop.Tests;
 
 public class GeometryTests
 {
-    public static TheoryData<PrimitiveMesh> AllMeshes()
+    public static TheoryData<PrimitiveMesh, ShapeDetail> AllMeshes()
     {
-        var data = new TheoryData<PrimitiveMesh>();
-        foreach (var m in Enum.GetValues<PrimitiveMesh>()) data.Add(m);
+        var data = new TheoryData<PrimitiveMesh, ShapeDetail>();
+        foreach (var m in Enum.GetValues<PrimitiveMesh>())
+            foreach (var d in Enum.GetValues<ShapeDetail>()) data.Add(m, d);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(AllMeshes))]
-    public void Primitives_fit_the_unit_cube_and_face_outward(PrimitiveMesh kind)
+    public void Primitives_fit_the_unit_cube_and_face_outward(PrimitiveMesh kind, ShapeDetail detail)
     {
-        var mesh = PrimitiveMeshes.Get(kind);
+        var mesh = PrimitiveMeshes.Get(kind, detail);
         Assert.True(mesh.Indices.Length % 3 == 0 && mesh.Indices.Length > 0);
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         Assert.Equal(mesh.VertexCount, mesh.Uvs.Length);

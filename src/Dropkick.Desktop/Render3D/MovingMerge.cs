@@ -27,13 +27,9 @@ internal sealed class MovingMerge
     /// <summary>Renderers written in the last build: all of them when merged anew, else those that changed.</summary>
     public int Written { get; private set; }
 
-    /// <param name="coarseDistance">Beyond this distance from the eye a renderer takes the coarse shape.</param>
-    /// <param name="coarsePixels">
-    /// A round shape whose cross-section shows a radius under this many pixels takes the coarse shape as well: its
-    /// outline then stays within half a pixel of the fine one, and the rasteriser pays for every small triangle.
-    /// </param>
+    /// <param name="detail">Which cut each round shape takes for its distance and size on the screen.</param>
     /// <param name="viewHeight">The view's height in pixels.</param>
-    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, in ViewMath view, float coarseDistance, float coarsePixels, int viewHeight)
+    public void Build(KeyedBatches batches, List<MeshRenderer> renderers, Material fallback, in ViewMath view, in ShapeDetailRule detail, int viewHeight)
     {
         var eye = view.Eye;
         // Pixels a unit at unit distance spans: a sphere of radius r at distance d shows about r·this/d pixels.
@@ -52,9 +48,7 @@ internal sealed class MovingMerge
             var centre = SpaceMirror.Point(world.Translation);
             float distanceSquared = Vector3.DistanceSquared(centre, eye);
             float shown = PrimitiveMeshes.RoundRadius(r.Mesh) * MiddleScale(world) * pixelsPerUnit;
-            bool coarse = distanceSquared > coarseDistance * coarseDistance
-                || (shown > 0f && shown * shown < coarsePixels * coarsePixels * distanceSquared);
-            var mesh = PrimitiveMeshes.Get(r.Mesh, coarse);
+            var mesh = PrimitiveMeshes.Get(r.Mesh, detail.For(shown, distanceSquared));
             if (frustum.Hides(centre, mesh.Radius * LargestScale(world))) continue;
             ref var e = ref _next[n];
             e.Stamp.Renderer = r;

@@ -10,13 +10,14 @@ namespace Dropkick.Desktop.Render3D;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    // Round shapes come in two levels of detail: software GL pays for every vertex, and far figures need few.
+    // Round shapes come in three levels of detail (see ShapeDetailRule); the flat-sided ones are the same in each.
     private static readonly MeshData[] Fine = Build(12, 8);
     private static readonly MeshData[] Coarse = Build(8, 6);
+    private static readonly MeshData[] Tiny = Build(4, 4);
 
-    public static MeshData Get(PrimitiveMesh mesh, bool coarse = false)
+    public static MeshData Get(PrimitiveMesh mesh, ShapeDetail detail = ShapeDetail.Fine)
     {
-        var set = coarse ? Coarse : Fine;
+        var set = detail switch { ShapeDetail.Coarse => Coarse, ShapeDetail.Tiny => Tiny, _ => Fine };
         int i = (int)mesh;
         return (uint)i < (uint)set.Length ? set[i] : set[0];
     }

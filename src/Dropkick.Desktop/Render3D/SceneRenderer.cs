@@ -18,11 +18,11 @@ namespace Dropkick.Desktop.Render3D;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Moving renderers farther than this (metres) from the camera use the coarse round shapes.</summary>
-    public const float CoarseDistance = 16f;
-
-    /// <summary>Moving round shapes that show a radius under this many pixels use the coarse shapes too.</summary>
-    public const float CoarsePixels = 6f;
+    /// <summary>
+    /// Moving round shapes beyond 16 m are cut coarse; nearer, by the radius their cross-section shows: coarse under six
+    /// pixels, tiny under one and a half.
+    /// </summary>
+    public static readonly ShapeDetailRule Detail = new(CoarseDistance: 16f, CoarsePixels: 6f, TinyPixels: 1.5f);
 
     private static readonly Material FallbackMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
@@ -244,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void BuildDynamic(in ViewMath view, int height)
     {
-        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, CoarseDistance, CoarsePixels, height);
+        _moving.Build(_dynamic, _gather.Dynamic, FallbackMaterial, view, Detail, height);
         _stats.MovingWritten = _moving.Written;
     }
 
