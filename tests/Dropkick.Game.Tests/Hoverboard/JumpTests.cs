@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dropkick.Game.Actors;
+using Dropkick.Game.Modes.Hoverboard;
 using Dropkick.Game.Tests.Support;
 
 namespace Dropkick.Game.Tests.Hoverboard;
@@ -55,21 +56,26 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void The_jump_hint_holds_the_rider_until_a_jump_is_asked_for()
+    public void The_jump_hint_holds_the_rider_and_the_clock_until_a_jump_is_asked_for()
     {
         using var game = CoursePlay.Start(1);
         var ctl = game.Course();
+        var clock = game.Find<CourseClock>();
         game.Place(new Vector3(0, 0.5f, 40), new Vector3(0, 0, 6));
         Assert.True(game.FramesUntil(() => game.RiderBody().IsKinematic, 120));
         Assert.True(ctl.swipeUpTutorial!.ActiveSelf);
         Assert.Equal(1, game.Prefs.GetInt("SwipeUp"));
+        float held = clock.Remaining;
         game.Frames(30);
         Assert.True(game.RiderBody().IsKinematic);
+        // A newcomer reading the hint loses no time to it.
+        Assert.Equal(held, clock.Remaining);
 
         game.Rider().Get<myBallScript>()!.setJump();
         Assert.False(game.RiderBody().IsKinematic);
         Assert.False(ctl.swipeUpTutorial.ActiveSelf);
         game.Frames(90);
         Assert.False(game.RiderBody().IsKinematic);
+        Assert.True(clock.Remaining < held - 1f, "the clock runs again");
     }
 }

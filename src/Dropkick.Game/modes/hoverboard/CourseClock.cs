@@ -5,8 +5,8 @@ using Dropkick.Platform.UI;
 namespace Dropkick.Game.Modes.Hoverboard;
 
 /// <summary>
-/// The level clock: counts the level's time down while the controller lets it run, and when it reaches zero the
-/// level is out of time. It also tells the session how the level ended once the result is on screen.
+/// The level clock: counts the level's time down while the controller lets it run and no hint holds the rider, and
+/// when it reaches zero the level is out of time. It also tells the session how the level ended once the result is on screen.
 /// </summary>
 public sealed class CourseClock : Behaviour
 {
@@ -40,6 +40,8 @@ public sealed class CourseClock : Behaviour
         if (ctl is null) return;
         if (!reported) Report(ctl);
         if (!ctl.starttime || ctl.gameWin || ctl.gameOver || ctl.timeOver || ctl.gamePause) return;
+        // The jump hint holds the rider until the player jumps; time spent reading it is not the player's to lose.
+        if (ctl.swipeUpTutorial is { ActiveInHierarchy: true }) return;
         left = MathF.Max(0f, left - Runtime.Clock.FrameDelta);
         Show();
         if (left > 0f) return;
