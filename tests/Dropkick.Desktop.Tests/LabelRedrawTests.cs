@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Desktop.Ui;
 using Dropkick.Desktop.Window;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
@@ -8,7 +9,8 @@ namespace Dropkick.Desktop.Tests;
 
 /// <summary>
 /// A label that changes just before the last frame is painted, read back from the real window against the same
-/// label made that way from the start: what the painter keeps of a label must never show a frame late.
+/// label made that way from the start: what the painter keeps of a label (its layout, and a long one's texture) must
+/// never show a frame late.
 /// </summary>
 [Collection(OneWindow.Name)]
 public sealed class LabelRedrawTests : IDisposable
@@ -16,7 +18,10 @@ public sealed class LabelRedrawTests : IDisposable
     private const int Frames = 4;
     private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-redraw-").FullName;
 
-    private static (Runtime Runtime, Label Label) Scene()
+    // Long enough to be drawn from a texture of its own once it holds still.
+    private const string Paragraph = "Coins 120. Every won level pays a hundred coins, and the shop sells shirts for them; a lost one pays none.";
+
+    private static (Runtime Runtime, Label Label) Scene(string text)
     {
         var rt = new Runtime(new RuntimeOptions { Seed = 1, EchoLog = false });
         UiSystem.Install(rt);
@@ -25,7 +30,8 @@ public sealed class LabelRedrawTests : IDisposable
         {
             var canvas = UiObjects.Canvas(scene, "Hud", 1);
             UiObjects.Image(UiObjects.Box(canvas.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 600)), new Color(0.1f, 0.2f, 0.6f), 40);
-            label = UiObjects.Text(UiObjects.Box(canvas.Transform, "Coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 300)), "Coins 120", 110, new Color(1f, 0.85f, 0.1f));
+            label = UiObjects.Text(UiObjects.Box(canvas.Transform, "Coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 300)), text, text.Length > 20 ? 44 : 110, new Color(1f, 0.85f, 0.1f));
+            label.WordWrap = text.Length > 20;
             label.OutlineWidth = 8;
             label.ShadowOffset = new Vector2(4, -6);
         });
@@ -34,13 +40,19 @@ public sealed class LabelRedrawTests : IDisposable
         return (rt, label);
     }
 
-    public static TheoryData<string> Changes() => ["text", "colour", "size", "place"];
+    public static TheoryData<string, bool> Changes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var what in new[] { "text", "colour", "size", "place" })
+            foreach (bool paragraph in new[] { false, true }) data.Add(what, paragraph);
+        return data;
+    }
 
     private static void Change(string what, Label label)
     {
         switch (what)
         {
-            case "text": label.Text = "Coins 125"; break;
+            case "text": label.Text = label.Text.Replace("Coins 120", "Coins 125"); break;
             case "colour": label.Color = new Color(0.2f, 1f, 0.3f); break;
             case "size": label.FontSize = 90; break;
             case "place": label.Object.Get<UiRect>()!.AnchoredPosition = new Vector2(37, -51); break;
@@ -59,9 +71,9 @@ public sealed class LabelRedrawTests : IDisposable
         }
     }
 
-    private byte[] Shot(string name, int changeBefore, Action<Label> change)
+    private byte[] Shot(string name, string text, int changeBefore, Action<Label> change, Action<UiPainter>? atEnd = null)
     {
-        var (rt, label) = Scene();
+        var (rt, label) = Scene(text);
         using var _ = rt;
         if (changeBefore == 0) change(label);
         var shot = Path.Combine(_dir, name + ".png");
@@ -72,6 +84,7 @@ public sealed class LabelRedrawTests : IDisposable
                 var painter = PainterOverlay.Ready(GameFont.Path());
                 host.Overlays.Add(new ChangeBefore(changeBefore, () => change(label)));
                 host.Overlays.Add(painter);
+                if (atEnd is not null) host.FrameDrawn += () => { if (host.FramesRun + 1 == Frames) atEnd(painter.Painter); };
             };
             host.Run();
         }
@@ -79,14 +92,20 @@ public sealed class LabelRedrawTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Changes))]
-    public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what)
+    public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what, bool paragraph)
     {
-        var unchanged = Shot("unchanged", -1, _ => { });
-        var changedLate = Shot("late", Frames, l => Change(what, l));
-        var madeSo = Shot("made-so", 0, l => Change(what, l));
+        string text = paragraph ? Paragraph : "Coins 120";
+        int fromTextures = -1;
+        var unchanged = Shot("unchanged", text, -1, _ => { });
+        var changedLate = Shot("late", text, Frames, l => Change(what, l));
+        var madeSo = Shot("made-so", text, 0, l => Change(what, l), p => fromTextures = p.LabelsFromTextures);
 
         Assert.NotEqual(unchanged, madeSo);
-        Assert.True(madeSo.AsSpan().SequenceEqual(changedLate), $"the label changed in its {what} on the last frame differs from one made so");
+        // The paragraph made so is drawn from its texture by then, the one changed late glyph by glyph; the texture
+        // keeps colours to whole levels, so the two may round a level or two apart where glyphs are partly covered.
+        Assert.Equal(paragraph ? 1 : 0, fromTextures);
+        Assert.True(paragraph ? Pictures.Differing(madeSo, changedLate, 2) == 0 : madeSo.AsSpan().SequenceEqual(changedLate),
+            $"the label changed in its {what} on the last frame differs from one made so");
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -13,6 +13,8 @@ internal sealed class PainterOverlay(UiPainter painter, bool tellsCover = false)
 
     public void Draw(Runtime runtime, ViewportRect viewport) => painter.Draw(runtime, viewport.X, viewport.Y, viewport.Width, viewport.Height);
 
+    public UiPainter Painter => painter;
+
     public void Dispose() => painter.Dispose();
 
     /// <summary>A painter (with <paramref name="fontPath"/>, or the app's font) whose atlas is in use from the first frame.</summary>

@@ -56,6 +56,11 @@ internal sealed class LabelText
     /// <summary>The frame this text was last asked for in, so that texts of labels no longer shown can be let go.</summary>
     public int LastUsed { get; set; }
 
+    private static int s_stamps;
+
+    /// <summary>Changes whenever the quads do, or the text is let go: what a picture of the label was made from.</summary>
+    public int Stamp { get; private set; }
+
     /// <summary>How many times it was laid out and placed since it was made.</summary>
     public int Layouts { get; private set; }
     public int Placements { get; private set; }
@@ -66,6 +71,7 @@ internal sealed class LabelText
         _text = null;
         _placed = false;
         Layouts = Placements = 0;
+        Stamp = ++s_stamps;
     }
 
     /// <summary>Brings the layout and quads up to date with <paramref name="label"/> drawn in <paramref name="area"/>.</summary>
@@ -151,6 +157,7 @@ internal sealed class LabelText
     private void Place(UiFont fonts)
     {
         Placements++;
+        Stamp = ++s_stamps;
         _quadCount = _runCount = 0;
         HasQuads = fonts.TrySheet(Font, out var sheet, out var at);
         Sheet = sheet;
