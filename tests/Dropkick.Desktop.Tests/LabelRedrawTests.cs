@@ -18,7 +18,7 @@ public sealed class LabelRedrawTests : IDisposable
     private const int Frames = 4;
     private readonly string _dir = Directory.CreateTempSubdirectory("dropkick-redraw-").FullName;
 
-    // Long enough to be drawn from a texture of its own once it holds still.
+    // Long enough to be drawn from a picture of its own once it holds still; "12" is drawn glyph by glyph always.
     private const string Paragraph = "Coins 120. Every won level pays a hundred coins, and the shop sells shirts for them; a lost one pays none.";
 
     private static (Runtime Runtime, Label Label) Scene(string text)
@@ -40,11 +40,11 @@ public sealed class LabelRedrawTests : IDisposable
         return (rt, label);
     }
 
-    public static TheoryData<string, bool> Changes()
+    public static TheoryData<string, string> Changes()
     {
-        var data = new TheoryData<string, bool>();
+        var data = new TheoryData<string, string>();
         foreach (var what in new[] { "text", "colour", "size", "place" })
-            foreach (bool paragraph in new[] { false, true }) data.Add(what, paragraph);
+            foreach (var text in new[] { "12", "Coins 120", Paragraph }) data.Add(what, text);
         return data;
     }
 
@@ -52,7 +52,7 @@ public sealed class LabelRedrawTests : IDisposable
     {
         switch (what)
         {
-            case "text": label.Text = label.Text.Replace("Coins 120", "Coins 125"); break;
+            case "text": label.Text = label.Text.Replace("12", "13"); break;
             case "colour": label.Color = new Color(0.2f, 1f, 0.3f); break;
             case "size": label.FontSize = 90; break;
             case "place": label.Object.Get<UiRect>()!.AnchoredPosition = new Vector2(37, -51); break;
@@ -92,19 +92,19 @@ public sealed class LabelRedrawTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Changes))]
-    public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what, bool paragraph)
+    public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what, string text)
     {
-        string text = paragraph ? Paragraph : "Coins 120";
+        bool picture = text.Length > 2;
         int fromTextures = -1;
         var unchanged = Shot("unchanged", text, -1, _ => { });
         var changedLate = Shot("late", text, Frames, l => Change(what, l));
         var madeSo = Shot("made-so", text, 0, l => Change(what, l), p => fromTextures = p.LabelsFromTextures);
 
         Assert.NotEqual(unchanged, madeSo);
-        // The paragraph made so is drawn from its texture by then, the one changed late glyph by glyph; the texture
+        // A longer label made so is drawn from its picture by then, the one changed late glyph by glyph; the picture
         // keeps colours to whole levels, so the two may round a level or two apart where glyphs are partly covered.
-        Assert.Equal(paragraph ? 1 : 0, fromTextures);
-        Assert.True(paragraph ? Pictures.Differing(madeSo, changedLate, 2) == 0 : madeSo.AsSpan().SequenceEqual(changedLate),
+        Assert.Equal(picture ? 1 : 0, fromTextures);
+        Assert.True(picture ? Pictures.Differing(madeSo, changedLate, 2) == 0 : madeSo.AsSpan().SequenceEqual(changedLate),
             $"the label changed in its {what} on the last frame differs from one made so");
     }
 

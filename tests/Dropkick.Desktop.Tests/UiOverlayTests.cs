@@ -133,7 +133,7 @@ public sealed class UiOverlayTests : IDisposable
         using var rt = Buttons();
         var calls = new List<long>();
         long before = 0;
-        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 5 }))
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = 8 }))
         {
             host.Opened += () =>
             {
@@ -146,8 +146,10 @@ public sealed class UiOverlayTests : IDisposable
         }
 
         Assert.True(GlProbe.Installed, "the draw calls could not be counted");
-        // The sky, then the whole interface; a batch per texture change would be dozens.
-        Assert.All(calls.Skip(1), n => Assert.InRange(n, 1, 4));
+        // The sky, then the whole interface; a batch per texture change would be dozens. The labels' pictures are
+        // made over the first frames (a few draw calls each, four labels a frame), and drawn from the atlas after.
+        Assert.All(calls.Skip(5), n => Assert.InRange(n, 1, 4));
+        Assert.All(calls, n => Assert.InRange(n, 1, 30));
     }
 
     /// <summary>

@@ -4,29 +4,61 @@ using RlColor = Raylib_cs.Color;
 namespace Dropkick.Desktop.Ui;
 
 /// <summary>
-/// Long labels that hold still, drawn from a picture of themselves: one quad a frame instead of a quad for every
-/// glyph, outline and shadow. A software rasteriser pays for each small triangle far more than for the pixels it
-/// covers, so a paragraph of a few hundred glyphs costs several times what one quad over its box does. A label is
-/// drawn glyph by glyph while it changes; once it has stayed the same (quads and colours) from one frame to the
-/// next, its glyphs are drawn once into a texture of its own at the end of that frame, and the texture is drawn in
-/// their place from the next. The texture holds the glyphs laid over transparent black with their colours already
-/// weighted by their coverage, so laying it over the screen gives what laying each glyph over it would.
+/// Labels that hold still, drawn from a picture of themselves: one quad a frame instead of a quad for every glyph,
+/// outline and shadow. A software rasteriser pays for each small triangle far more than for the pixels it covers,
+/// so a paragraph of a few hundred glyphs costs several times what one quad over its box does. The pictures live in
+/// a band of the interface atlas (<see cref="UiAtlas.LabelBandTop"/>), so drawing one does not break the batch.
+/// A label is drawn glyph by glyph while it changes; once it has stayed the same (quads and colours) from one frame
+/// to the next, its glyphs are drawn at the end of that frame over transparent black, colours weighted by coverage,
+/// into a scratch texture, copied from there into its place in the band with the weighting taken out again, and
+/// the picture is drawn in their place from the next frame: within two levels of the glyphs drawn one by one (the
+/// picture keeps whole levels).
 /// </summary>
 internal sealed class LabelTextures : IDisposable
 {
-    /// <summary>Labels of fewer quads than this are drawn glyph by glyph: a texture each would cost draw calls for little.</summary>
-    public const int LeastQuads = 64;
+    /// <summary>Labels of fewer quads than this are drawn glyph by glyph: too little to gain.</summary>
+    public const int LeastQuads = 8;
 
     // GL blend factors, for glyphs drawn into a transparent texture.
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+    // Pictures start on rows of this many texels, a texel of clear space round each.
+    private const int RowStep = 8;
+    // Pictures made in one frame at most, so a new screen's labels spread their few draw calls each over frames.
+    private const int MostPerFrame = 4;
+
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The scratch texture holds colours weighted by coverage; the atlas holds them plain, as every other picture.
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = textureLod(texture0, fragTexCoord, 0.0);
+            finalColor = c.a > 0.0 ? vec4(c.rgb / c.a, c.a) : vec4(0.0);
+        }
+        """;
 
     private sealed class Entry
     {
         public int Stamp;
         public RlColor Fill, Outline, Shadow;
         public bool Ready, Pending;
-        public RenderTexture2D Target;
-        public int X, Y, Width, Height;
+        // Where the picture sits in the band (texels from the band's top-left) and where it goes on the window.
+        public int BandX, BandY, X, Y, Width, Height;
         public int LastUsed;
     }
 
@@ -34,21 +66,31 @@ internal sealed class LabelTextures : IDisposable
     private readonly List<(LabelText Text, Entry Entry)> _pending = new();
     private readonly List<LabelText> _gone = new();
     private int _frame;
-    // Set when the driver cannot make a render texture: every label is then drawn glyph by glyph.
-    private bool _unavailable;
-
-    /// <summary>Labels drawn from their texture in the last frame.</summary>
-    public int DrawnFromTextures { get; private set; }
     private int _drawnThisFrame;
 
+    // The band's shelves: the next free place, and the height of the shelf being filled.
+    private int _shelfX, _shelfY, _shelfHeight;
+    private bool _bandFull;
+
+    private UiAtlas? _atlas;
+    private uint _atlasTarget;
+    private RenderTexture2D _scratch;
+    private Shader _copy;
+    // Set when the driver cannot make what the pictures need: every label is then drawn glyph by glyph.
+    private bool _unavailable;
+
+    /// <summary>Labels drawn from their picture in the last frame.</summary>
+    public int DrawnFromTextures { get; private set; }
+
     /// <summary>
-    /// Draws <paramref name="text"/> from its texture when it has one that matches; otherwise notes what it was this
-    /// frame (and, if it was the same the frame before, has its texture made at the end of this one) and answers false,
-    /// for the caller to draw it glyph by glyph.
+    /// Draws <paramref name="text"/> from its picture when it has one that matches; otherwise notes what it was this
+    /// frame (and, if it was the same the frame before, has its picture made at the end of this one) and answers
+    /// false, for the caller to draw it glyph by glyph.
     /// </summary>
-    public bool TryDraw(LabelText text, RlColor fill, RlColor outline, RlColor shadow)
+    public bool TryDraw(UiAtlas? atlas, LabelText text, RlColor fill, RlColor outline, RlColor shadow)
     {
-        if (_unavailable || !text.HasQuads || text.Quads.Length < LeastQuads) return false;
+        if (_unavailable || atlas is null || !text.HasQuads || text.Quads.Length < LeastQuads) return false;
+        if (!ReferenceEquals(atlas, _atlas)) Forget(atlas);
         if (!_entries.TryGetValue(text, out var e))
         {
             e = new Entry();
@@ -59,12 +101,14 @@ internal sealed class LabelTextures : IDisposable
         {
             if (e.Ready)
             {
-                Composite(e);
+                var texture = atlas.Texture;
+                UiQuad.Draw(texture, new Rectangle(e.BandX, atlas.LabelBandTop + e.BandY, e.Width, e.Height),
+                    new Rectangle(e.X, e.Y, e.Width, e.Height), new RlColor(255, 255, 255, 255), carryLevel: true);
                 _drawnThisFrame++;
                 return true;
             }
-            if (!e.Pending) _pending.Add((text, e));
-            e.Pending = true;
+            if (!e.Pending && !_bandFull) _pending.Add((text, e));
+            e.Pending = !_bandFull;
             return false;
         }
         e.Stamp = text.Stamp;
@@ -73,32 +117,32 @@ internal sealed class LabelTextures : IDisposable
         return false;
     }
 
-    /// <summary>Makes the textures of the labels that held still this frame; call after the interface is drawn.</summary>
+    /// <summary>Makes the pictures of the labels that held still this frame; call after the interface is drawn.</summary>
     public void EndFrame(UiFont font, UiShader shader)
     {
-        for (int i = 0; i < _pending.Count; i++)
+        int made = Math.Min(_pending.Count, MostPerFrame);
+        for (int i = 0; i < made && !_unavailable; i++)
         {
             var (text, e) = _pending[i];
             e.Pending = false;
-            if (!_unavailable && !Render(text, e, font, shader)) _unavailable = true;
+            Render(text, e, font, shader);
         }
-        _pending.Clear();
+        _pending.RemoveRange(0, made);
+        if (_unavailable) _pending.Clear();
         DrawnFromTextures = _drawnThisFrame;
         _drawnThisFrame = 0;
         _frame++;
         if (_frame % LabelCache.KeptFrames != 0) return;
         foreach (var (text, e) in _entries)
             if (_frame - e.LastUsed > LabelCache.KeptFrames) _gone.Add(text);
-        foreach (var text in _gone)
-        {
-            Unload(_entries[text]);
-            _entries.Remove(text);
-        }
+        foreach (var text in _gone) _entries.Remove(text);
         _gone.Clear();
+        // Places are handed out along shelves and never taken back one by one; once the band is full and labels
+        // have come and gone, it is emptied and the labels still shown are drawn into it again as they hold still.
+        if (_bandFull) Empty();
     }
 
-    /// <returns>False when the driver would not make the texture.</returns>
-    private static bool Render(LabelText text, Entry e, UiFont font, UiShader shader)
+    private void Render(LabelText text, Entry e, UiFont font, UiShader shader)
     {
         var quads = text.Quads;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -107,24 +151,18 @@ internal sealed class LabelTextures : IDisposable
             x0 = MathF.Min(x0, q.Area.X); y0 = MathF.Min(y0, q.Area.Y);
             x1 = MathF.Max(x1, q.Area.X + q.Area.Width); y1 = MathF.Max(y1, q.Area.Y + q.Area.Height);
         }
-        // Whole pixels, so the glyphs fall on the texture's pixels as they would on the window's.
+        // Whole pixels, so the glyphs fall on the picture's texels as they would on the window's pixels.
         int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
         int w = (int)MathF.Ceiling(x1) - x, h = (int)MathF.Ceiling(y1) - y;
-        if (w <= 0 || h <= 0) return true;
-        if (e.Target.Id == 0 || e.Target.Texture.Width != w || e.Target.Texture.Height != h)
-        {
-            Unload(e);
-            e.Target = Raylib.LoadRenderTexture(w, h);
-            if (!Raylib.IsRenderTextureValid(e.Target)) { Unload(e); return false; }
-            Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Point);
-        }
+        if (w <= 0 || h <= 0 || !Place(w, h, out int bandX, out int bandY)) return;
+        if (!Prepare(w, h)) return;
         e.X = x; e.Y = y; e.Width = w; e.Height = h;
+        e.BandX = bandX; e.BandY = bandY;
 
         var occlusion = font.Occlusion;
         font.Occlusion = null;
-        Raylib.BeginTextureMode(e.Target);
+        Raylib.BeginTextureMode(_scratch);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        // Colours weighted by coverage, coverage laid over coverage: the texture is then laid over the screen as is.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         shader.Begin();
@@ -141,44 +179,110 @@ internal sealed class LabelTextures : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         shader.End();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
         font.Occlusion = occlusion;
+
+        // Into the atlas, replacing what was there. Its rows run bottom up in GL as in the image it was made from,
+        // while a texture target's drawing runs top down, so the copy is drawn upside down; the scratch texture's
+        // rows run bottom up too, so its label is read from its last h rows.
+        var atlas = _atlas!.Texture;
+        int scratchHeight = _scratch.Texture.Height, scratchWidth = _scratch.Texture.Width;
+        float top = atlas.Height - (_atlas.LabelBandTop + bandY + h);
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = _atlasTarget, Texture = atlas });
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_copy);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_scratch.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float u1 = (float)w / scratchWidth, v0 = (float)(scratchHeight - h) / scratchHeight;
+        Rlgl.TexCoord2f(0, v0); Rlgl.Vertex2f(bandX, top);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bandX, top + h);
+        Rlgl.TexCoord2f(u1, 1); Rlgl.Vertex2f(bandX + w, top + h);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(bandX + w, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
         e.Ready = true;
+    }
+
+    /// <summary>A free place of <paramref name="w"/> × <paramref name="h"/> in the band, along its shelves.</summary>
+    private bool Place(int w, int h, out int x, out int y)
+    {
+        int width = _atlas!.Texture.Width;
+        int cw = w + 2, ch = (h + 2 + RowStep - 1) / RowStep * RowStep;
+        x = y = 0;
+        if (cw > width || ch > UiAtlas.LabelBandHeight) return false;
+        if (_shelfX + cw > width) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfY + ch > UiAtlas.LabelBandHeight) { _bandFull = true; return false; }
+        x = _shelfX + 1;
+        y = _shelfY + 1;
+        _shelfX += cw;
+        _shelfHeight = Math.Max(_shelfHeight, ch);
         return true;
     }
 
-    /// <summary>The label's texture over its box: texture rows run bottom up, so the quad reads them flipped.</summary>
-    private static void Composite(Entry e)
+    /// <summary>The scratch texture (at least <paramref name="w"/> × <paramref name="h"/>), the atlas's target and the copy's shader.</summary>
+    private bool Prepare(int w, int h)
     {
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(e.Target.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Normal3f(0, 0, 1);
-        float x0 = e.X, y0 = e.Y, x1 = e.X + e.Width, y1 = e.Y + e.Height;
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x0, y0, 0);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y1, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x1, y1, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x1, y0, 0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
+        {
+            int sw = Math.Max(w, _scratch.Texture.Width), sh = Math.Max(h, _scratch.Texture.Height);
+            if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+            _scratch = Raylib.LoadRenderTexture(sw, sh);
+            if (!Raylib.IsRenderTextureValid(_scratch)) return Refuse();
+        }
+        if (_atlasTarget == 0)
+        {
+            _atlasTarget = Rlgl.LoadFramebuffer();
+            if (_atlasTarget == 0) return Refuse();
+            Rlgl.FramebufferAttach(_atlasTarget, _atlas!.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(_atlasTarget)) return Refuse();
+        }
+        if (_copy.Id == 0)
+        {
+            _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+            if (!Raylib.IsShaderValid(_copy) || _copy.Id == Rlgl.GetShaderIdDefault()) return Refuse();
+        }
+        return true;
+    }
+
+    private bool Refuse()
+    {
+        _unavailable = true;
+        return false;
+    }
+
+    /// <summary>A new atlas: the band is empty and no picture is ready.</summary>
+    private void Forget(UiAtlas atlas)
+    {
+        _atlas = atlas;
+        if (_atlasTarget != 0) Rlgl.UnloadFramebuffer(_atlasTarget);
+        _atlasTarget = 0;
+        Empty();
+    }
+
+    private void Empty()
+    {
+        _shelfX = _shelfY = _shelfHeight = 0;
+        _bandFull = false;
+        foreach (var e in _entries.Values) e.Ready = false;
     }
 
     private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
-    private static void Unload(Entry e)
-    {
-        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
-        e.Target = default;
-        e.Ready = false;
-    }
-
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Unload(e);
+        if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        if (_atlasTarget != 0) Rlgl.UnloadFramebuffer(_atlasTarget);
+        if (_copy.Id != 0 && _copy.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_copy);
+        _scratch = default;
+        _atlasTarget = 0;
+        _copy = default;
         _entries.Clear();
         _pending.Clear();
     }

@@ -19,18 +19,24 @@ internal sealed unsafe class UiAtlas : IDisposable
     // over about 150 pixels) stays out and draws from its own texture.
     private const int Width = 2048;
     private const int MaxHeight = 4096;
+    /// <summary>Rows kept empty below the icons and sheets, for the pictures of long labels (<see cref="LabelTextures"/>).</summary>
+    public const int LabelBandHeight = 1024;
 
     private readonly Dictionary<PlatformTexture, (int X, int Y, int Version)> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly (int X, int Y)?[] _sheets;
     private Texture2D _texture;
 
-    private UiAtlas(Texture2D texture, (int X, int Y)?[] sheets)
+    private UiAtlas(Texture2D texture, (int X, int Y)?[] sheets, int labelBandTop)
     {
         _texture = texture;
         _sheets = sheets;
+        LabelBandTop = labelBandTop;
     }
 
     public Texture2D Texture => _texture;
+
+    /// <summary>The first of the <see cref="LabelBandHeight"/> rows (full width) kept for labels' pictures.</summary>
+    public int LabelBandTop { get; }
 
     /// <summary>The atlas's texels and mipmaps, put together off the window's thread and not yet on the GPU.</summary>
     public sealed class Composed
@@ -38,6 +44,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         internal byte* Data;
         internal int Width, Height, Levels;
         internal (int X, int Y)?[] Sheets = [];
+        internal int LabelBandTop;
         internal List<(PlatformTexture Icon, int X, int Y)> Icons = new();
     }
 
@@ -66,8 +73,9 @@ internal sealed unsafe class UiAtlas : IDisposable
         Dictionary<int, (int X, int Y)> places;
         int height;
         while (!TryPack(Candidates(included), out places, out height) && included > 0) included--;
+        int labelBandTop = height;
 
-        var image = Raylib.GenImageColor(Width, height, new Color(0, 0, 0, 0));
+        var image = Raylib.GenImageColor(Width, height + LabelBandHeight, new Color(0, 0, 0, 0));
         var sheetPlaces = new (int X, int Y)?[sheets.Count];
         var atlasIcons = new List<(PlatformTexture Icon, int X, int Y)>();
         var cells = new List<(int X, int Y, int Size)>();
@@ -99,6 +107,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.UnloadImage(image);
         composed.Sheets = sheetPlaces;
         composed.Icons = atlasIcons;
+        composed.LabelBandTop = labelBandTop;
         return composed;
     }
 
@@ -118,7 +127,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         composed.Data = null;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var atlas = new UiAtlas(texture, composed.Sheets);
+        var atlas = new UiAtlas(texture, composed.Sheets, composed.LabelBandTop);
         foreach (var (icon, ix, iy) in composed.Icons) atlas._icons[icon] = (ix, iy, icon.Version);
         return atlas;
     }

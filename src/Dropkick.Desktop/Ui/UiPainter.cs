@@ -363,7 +363,7 @@ public sealed class UiPainter : IDisposable
                 DrawByLibrary(text, label.Text, color, shadowColor, outlineColor);
                 return;
             }
-            if (_p._shader.Valid && _p._labelTextures.TryDraw(text, color, outlineColor, shadowColor)) return;
+            if (_p._shader.Valid && _p._labelTextures.TryDraw(_p._atlas, text, color, outlineColor, shadowColor)) return;
             var quads = text.Quads;
             foreach (var run in text.Runs)
             {
