@@ -95,15 +95,15 @@ public sealed class LabelRedrawTests : IDisposable
     public void A_label_changed_on_the_last_frame_shows_the_change_on_that_frame(string what, string text)
     {
         bool picture = text.Length > 2;
-        int fromTextures = -1;
+        int fromPictures = -1;
         var unchanged = Shot("unchanged", text, -1, _ => { });
         var changedLate = Shot("late", text, Frames, l => Change(what, l));
-        var madeSo = Shot("made-so", text, 0, l => Change(what, l), p => fromTextures = p.LabelsFromTextures);
+        var madeSo = Shot("made-so", text, 0, l => Change(what, l), p => fromPictures = p.LabelsFromPictures);
 
         Assert.NotEqual(unchanged, madeSo);
         // A longer label made so is drawn from its picture by then, the one changed late glyph by glyph; the picture
         // keeps colours to whole levels, so the two may round a level or two apart where glyphs are partly covered.
-        Assert.Equal(picture ? 1 : 0, fromTextures);
+        Assert.Equal(picture ? 1 : 0, fromPictures);
         Assert.True(picture ? Pictures.Differing(madeSo, changedLate, 2) == 0 : madeSo.AsSpan().SequenceEqual(changedLate),
             $"the label changed in its {what} on the last frame differs from one made so");
     }

@@ -7,7 +7,8 @@ namespace Dropkick.Desktop.Ui;
 /// One texture for the whole interface: the code-drawn icons (the disc among them, whose middle doubles as the
 /// white texel of plain shapes) and the glyph sheets of the font's sizes, so that a screen's boxes, icons and text
 /// draw in one batch. Everything sits on a 256-texel grid, each icon in the middle of a cell twice its size whose
-/// rim repeats the icon's edge, so neither filtering nor mipmaps mix neighbours.
+/// rim repeats the icon's edge, so neither filtering nor mipmaps mix neighbours. Below them a band is left empty for
+/// the pictures the painter makes of labels that hold still.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     // over about 150 pixels) stays out and draws from its own texture.
     private const int Width = 2048;
     private const int MaxHeight = 4096;
-    /// <summary>Rows kept empty below the icons and sheets, for the pictures of long labels (<see cref="LabelTextures"/>).</summary>
+    /// <summary>Rows kept empty below the icons and sheets, for labels' pictures (<see cref="LabelPictures"/>).</summary>
     public const int LabelBandHeight = 1024;
 
     private readonly Dictionary<PlatformTexture, (int X, int Y, int Version)> _icons = new(ReferenceEqualityComparer.Instance);

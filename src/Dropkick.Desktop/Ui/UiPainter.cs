@@ -23,7 +23,7 @@ public sealed class UiPainter : IDisposable
     private UiShapes _shapes;
     private readonly Action<string> _log;
     private readonly LabelCache _labels = new();
-    private readonly LabelTextures _labelTextures = new();
+    private readonly LabelPictures _labelPictures = new();
     private readonly UiOcclusion _occlusion = new();
     private readonly Visitor _visitor;
 
@@ -93,12 +93,12 @@ public sealed class UiPainter : IDisposable
         _shader.Begin();
         _visitor.DrawAll();
         _shader.End();
-        if (_shader.Valid) _labelTextures.EndFrame(_font, _shader);
+        if (_shader.Valid) _labelPictures.EndFrame(_font, _shader);
         _labels.EndFrame();
     }
 
-    /// <summary>Long labels drawn from a texture of their own in the last frame (<see cref="LabelTextures"/>).</summary>
-    public int LabelsFromTextures => _labelTextures.DrawnFromTextures;
+    /// <summary>Labels drawn from their picture in the atlas in the last frame (<see cref="LabelPictures"/>).</summary>
+    public int LabelsFromPictures => _labelPictures.DrawnFromPictures;
 
     private bool _prepared;
 
@@ -134,7 +134,7 @@ public sealed class UiPainter : IDisposable
         }
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _textures.Dispose();
-        _labelTextures.Dispose();
+        _labelPictures.Dispose();
         _atlas?.Dispose();
         _shader.Dispose();
         _font.Dispose();
@@ -363,7 +363,7 @@ public sealed class UiPainter : IDisposable
                 DrawByLibrary(text, label.Text, color, shadowColor, outlineColor);
                 return;
             }
-            if (_p._shader.Valid && _p._labelTextures.TryDraw(_p._atlas, text, color, outlineColor, shadowColor)) return;
+            if (_p._shader.Valid && _p._labelPictures.TryDraw(_p._atlas, text, color, outlineColor, shadowColor)) return;
             var quads = text.Quads;
             foreach (var run in text.Runs)
             {

@@ -14,7 +14,7 @@ namespace Dropkick.Desktop.Ui;
 /// the picture is drawn in their place from the next frame: within two levels of the glyphs drawn one by one (the
 /// picture keeps whole levels).
 /// </summary>
-internal sealed class LabelTextures : IDisposable
+internal sealed class LabelPictures : IDisposable
 {
     /// <summary>Labels of fewer quads than this are drawn glyph by glyph: too little to gain.</summary>
     public const int LeastQuads = 8;
@@ -80,7 +80,7 @@ internal sealed class LabelTextures : IDisposable
     private bool _unavailable;
 
     /// <summary>Labels drawn from their picture in the last frame.</summary>
-    public int DrawnFromTextures { get; private set; }
+    public int DrawnFromPictures { get; private set; }
 
     /// <summary>
     /// Draws <paramref name="text"/> from its picture when it has one that matches; otherwise notes what it was this
@@ -129,7 +129,7 @@ internal sealed class LabelTextures : IDisposable
         }
         _pending.RemoveRange(0, made);
         if (_unavailable) _pending.Clear();
-        DrawnFromTextures = _drawnThisFrame;
+        DrawnFromPictures = _drawnThisFrame;
         _drawnThisFrame = 0;
         _frame++;
         if (_frame % LabelCache.KeptFrames != 0) return;
