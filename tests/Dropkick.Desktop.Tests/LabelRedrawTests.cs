@@ -71,20 +71,20 @@ public sealed class LabelRedrawTests : IDisposable
         }
     }
 
-    private byte[] Shot(string name, string text, int changeBefore, Action<Label> change, Action<UiPainter>? atEnd = null)
+    private byte[] Shot(string name, string text, int changeBefore, Action<Label> change, Action<UiPainter>? atEnd = null, int frames = Frames)
     {
         var (rt, label) = Scene(text);
         using var _ = rt;
         if (changeBefore == 0) change(label);
         var shot = Path.Combine(_dir, name + ".png");
-        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = Frames, ScreenshotPath = shot }))
+        using (var host = new DesktopHost(rt, new DesktopOptions { Width = 540, Height = 960, Frames = frames, ScreenshotPath = shot }))
         {
             host.Opened += () =>
             {
                 var painter = PainterOverlay.Ready(GameFont.Path());
                 host.Overlays.Add(new ChangeBefore(changeBefore, () => change(label)));
                 host.Overlays.Add(painter);
-                if (atEnd is not null) host.FrameDrawn += () => { if (host.FramesRun + 1 == Frames) atEnd(painter.Painter); };
+                if (atEnd is not null) host.FrameDrawn += () => { if (host.FramesRun + 1 == frames) atEnd(painter.Painter); };
             };
             host.Run();
         }
@@ -106,6 +106,22 @@ public sealed class LabelRedrawTests : IDisposable
         Assert.Equal(picture ? 1 : 0, fromPictures);
         Assert.True(picture ? Pictures.Differing(madeSo, changedLate, 2) == 0 : madeSo.AsSpan().SequenceEqual(changedLate),
             $"the label changed in its {what} on the last frame differs from one made so");
+    }
+
+    [Theory]
+    [InlineData("text", "Coins 120")]   // the new picture fits the old one's place
+    [InlineData("size", "Coins 120")]   // a bigger picture takes a new place
+    [InlineData("size", Paragraph)]
+    public void A_label_changed_and_then_held_still_is_drawn_from_a_new_picture_of_it(string what, string text)
+    {
+        const int frames = 8;
+        int changedMid = -1, madeSoFrom = -1;
+        var changed = Shot("changed-mid", text, 4, l => Change(what, l), p => changedMid = p.LabelsFromPictures, frames);
+        var madeSo = Shot("made-so-8", text, 0, l => Change(what, l), p => madeSoFrom = p.LabelsFromPictures, frames);
+
+        Assert.Equal(1, changedMid);
+        Assert.Equal(1, madeSoFrom);
+        Assert.Equal(0, Pictures.Differing(madeSo, changed, 2));
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -59,6 +59,8 @@ internal sealed class LabelPictures : IDisposable
         public bool Ready, Pending;
         // Where the picture sits in the band (texels from the band's top-left) and where it goes on the window.
         public int BandX, BandY, X, Y, Width, Height;
+        // The place it was given in the band, kept for its next picture if that fits; 0 × 0 for none.
+        public int PlaceWidth, PlaceHeight;
         public int LastUsed;
     }
 
@@ -107,8 +109,11 @@ internal sealed class LabelPictures : IDisposable
                 _drawnThisFrame++;
                 return true;
             }
-            if (!e.Pending && !_bandFull) _pending.Add((text, e));
-            e.Pending = !_bandFull;
+            if (!e.Pending && !_bandFull)
+            {
+                _pending.Add((text, e));
+                e.Pending = true;
+            }
             return false;
         }
         e.Stamp = text.Stamp;
@@ -154,10 +159,16 @@ internal sealed class LabelPictures : IDisposable
         // Whole pixels, so the glyphs fall on the picture's texels as they would on the window's pixels.
         int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
         int w = (int)MathF.Ceiling(x1) - x, h = (int)MathF.Ceiling(y1) - y;
-        if (w <= 0 || h <= 0 || !Place(w, h, out int bandX, out int bandY)) return;
+        if (w <= 0 || h <= 0) return;
+        if (w > e.PlaceWidth || h > e.PlaceHeight)
+        {
+            if (!Place(w, h, out int placeX, out int placeY)) return;
+            e.BandX = placeX; e.BandY = placeY;
+            e.PlaceWidth = w; e.PlaceHeight = h;
+        }
         if (!Prepare(w, h)) return;
         e.X = x; e.Y = y; e.Width = w; e.Height = h;
-        e.BandX = bandX; e.BandY = bandY;
+        int bandX = e.BandX, bandY = e.BandY;
 
         var occlusion = font.Occlusion;
         font.Occlusion = null;
@@ -270,7 +281,11 @@ internal sealed class LabelPictures : IDisposable
     {
         _shelfX = _shelfY = _shelfHeight = 0;
         _bandFull = false;
-        foreach (var e in _entries.Values) e.Ready = false;
+        foreach (var e in _entries.Values)
+        {
+            e.Ready = false;
+            e.PlaceWidth = e.PlaceHeight = 0;
+        }
     }
 
     private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
