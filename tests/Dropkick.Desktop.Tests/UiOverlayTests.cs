@@ -98,7 +98,8 @@ public sealed class UiOverlayTests : IDisposable
 
     /// <summary>
     /// A shop-like canvas: twelve rounded, outlined buttons, each with a different icon, a label with a drop shadow
-    /// and a coin price; before the atlas every change of texture between them cost a draw call.
+    /// and a coin price, and on every third a picture made at run time, as the shop's shirts are; before the atlas
+    /// every change of texture between them cost a draw call.
     /// </summary>
     private static Runtime Buttons()
     {
@@ -120,6 +121,11 @@ public sealed class UiOverlayTests : IDisposable
                 label.ShadowOffset = new Vector2(0, -4);
                 UiObjects.Icon(UiObjects.Box(button.Transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-60, -115), new Vector2(40, 40)), Dropkick.Platform.UI.Icons.IconKind.Coin, new Color(1f, 0.8f, 0.1f));
                 UiObjects.Text(UiObjects.Box(button.Transform, "Price", new Vector2(0.5f, 0.5f), new Vector2(30, -115), new Vector2(120, 40)), "250", 30, new Color(1f, 1f, 1f));
+                if (i % 3 != 0) continue;
+                var made = new Texture($"made {i}", 64, 64);
+                for (int y = 0; y < 64; y++)
+                for (int x = 0; x < 64; x++) made.SetPixel(x, y, new Color(x / 63f, y / 63f, i / 11f));
+                UiObjects.Image(UiObjects.Box(button.Transform, "Made", new Vector2(0.5f, 0.5f), new Vector2(80, 100), new Vector2(60, 60)), new Color(1f, 1f, 1f)).Sprite = new Sprite($"made {i}", made);
             }
         });
         rt.Scenes.Load(0);

@@ -8,7 +8,8 @@ namespace Dropkick.Desktop.Ui;
 /// white texel of plain shapes) and the glyph sheets of the font's sizes, so that a screen's boxes, icons and text
 /// draw in one batch. Everything sits on a 256-texel grid, each icon in the middle of a cell twice its size whose
 /// rim repeats the icon's edge, so neither filtering nor mipmaps mix neighbours. Below them a band is left empty for
-/// the pictures the painter makes of labels that hold still.
+/// the pictures the painter makes of labels that hold still, and below that a band of cells for small textures first
+/// drawn after start (the shop's shirts, promotion icons), each copied in with its own mipmaps when first asked for.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -22,8 +23,14 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int MaxHeight = 4096;
     /// <summary>Rows kept empty below the icons and sheets, for labels' pictures (<see cref="LabelPictures"/>).</summary>
     public const int LabelBandHeight = 1024;
+    // Cells for textures first drawn after start: two rows of eight, each for a texture of up to half a cell.
+    private const int LateRows = 2;
+    private const int LateBandHeight = LateRows * Cell;
+    // GL names for copying a late texture's levels in.
+    private const int Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
 
     private readonly Dictionary<PlatformTexture, (int X, int Y, int Version)> _icons = new(ReferenceEqualityComparer.Instance);
+    private int _lateCells;
     private readonly (int X, int Y)?[] _sheets;
     private Texture2D _texture;
 
@@ -76,7 +83,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         while (!TryPack(Candidates(included), out places, out height) && included > 0) included--;
         int labelBandTop = height;
 
-        var image = Raylib.GenImageColor(Width, height + LabelBandHeight, new Color(0, 0, 0, 0));
+        var image = Raylib.GenImageColor(Width, height + LabelBandHeight + LateBandHeight, new Color(0, 0, 0, 0));
         var sheetPlaces = new (int X, int Y)?[sheets.Count];
         var atlasIcons = new List<(PlatformTexture Icon, int X, int Y)>();
         var cells = new List<(int X, int Y, int Size)>();
@@ -133,21 +140,75 @@ internal sealed unsafe class UiAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>Where an icon's texel (0, 0) lies in the atlas, if it is there; a changed icon is copied in again first.</summary>
+    /// <summary>
+    /// Where a texture's texel (0, 0) lies in the atlas, if it is there or can be copied into a free cell of the late
+    /// band; a changed texture is copied in again first.
+    /// </summary>
     public bool TryPlace(PlatformTexture texture, out int x, out int y)
     {
-        if (!_icons.TryGetValue(texture, out var place)) { x = y = 0; return false; }
-        if (place.Version != texture.Version)
+        x = y = 0;
+        if (!_icons.TryGetValue(texture, out var place))
         {
-            // Icons are drawn once per process; one redrawn later keeps the rim of its first drawing.
-            fixed (byte* p = texture.Pixels) Raylib.UpdateTextureRec(_texture, new Rectangle(place.X, place.Y, texture.Width, texture.Height), p);
-            var t = _texture;
-            Raylib.GenTextureMipmaps(&t);
-            _texture = t;
-            _icons[texture] = (place.X, place.Y, texture.Version);
+            int size = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+            if (size != Cell || _lateCells >= LateRows * (Width / Cell)) return false;
+            int cellX = _lateCells % (Width / Cell) * Cell;
+            int cellY = LabelBandTop + LabelBandHeight + _lateCells / (Width / Cell) * Cell;
+            if (!CopyIn(texture, cellX, cellY)) return false;
+            _lateCells++;
+            place = (cellX + (Cell - texture.Width) / 2, cellY + (Cell - texture.Height) / 2, texture.Version);
+            _icons[texture] = place;
+        }
+        else if (place.Version != texture.Version)
+        {
+            int cell = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+            CopyIn(texture, place.X - (cell - texture.Width) / 2, place.Y - (cell - texture.Height) / 2);
+            place = place with { Version = texture.Version };
+            _icons[texture] = place;
         }
         x = place.X;
         y = place.Y;
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a texture into the middle of its cell, with the rim round it and the cell's smaller levels made as
+    /// <see cref="WithMipmaps"/> makes them, level by level into the atlas on the GPU.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private bool CopyIn(PlatformTexture texture, int cellX, int cellY)
+    {
+        var subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Window.GladSlots.Function("glTexSubImage2D");
+        if (subImage is null) return false;
+        int cell = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+        int ix = (cell - texture.Width) / 2, iy = (cell - texture.Height) / 2;
+        var levels = new byte[cell * cell * 4 * 4 / 3 + 4];
+        fixed (byte* data = levels)
+        {
+            var image = new Image { Data = data, Width = cell, Height = cell, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            fixed (byte* p = texture.Pixels) Copy(image, p, texture.Width, texture.Height, ix, iy);
+            Extrude(image, ix, iy, texture.Width, texture.Height, 0, 0, cell);
+            // What is drawn with the atlas so far goes out before its texels change.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableTexture(_texture.Id);
+            byte* level = data;
+            for (int k = 0, n = cell; n >= 1 && k < _texture.Mipmaps; k++, n /= 2)
+            {
+                if (k > 0)
+                {
+                    byte* above = level;
+                    level = above + (long)2 * n * 2 * n * 4;
+                    for (int y = 0; y < n; y++)
+                    for (int x = 0; x < n; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int a = ((2 * y) * 2 * n + 2 * x) * 4 + c, b = a + 2 * n * 4;
+                        level[(y * n + x) * 4 + c] = (byte)((above[a] + above[a + 4] + above[b] + above[b + 4] + 2) >> 2);
+                    }
+                }
+                subImage(Texture2DTarget, k, cellX >> k, cellY >> k, n, n, Rgba, UnsignedByte, level);
+            }
+            Rlgl.DisableTexture();
+        }
         return true;
     }
 
