@@ -51,7 +51,8 @@ internal static class CourseHud
             boards[i] = life.Object;
         }
 
-        var hint = UiObjects.Box(prompts.Transform, "SwipeHint", new Vector2(0.5f, 0), new Vector2(0, 800), new Vector2(900, 230));
+        // Above the rider, whom it holds in place while it shows.
+        var hint = UiObjects.Box(prompts.Transform, "SwipeHint", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(900, 230));
         UiObjects.Image(hint, Palette.NavyDeep.WithAlpha(0.85f), 50).RaycastTarget = false;
         UiObjects.Icon(UiObjects.Box(hint.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120)), IconKind.ArrowUp, Palette.Gold);
         UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 200, 10, 30, 10), "Swipe up (or press JUMP) to jump,\nthen again just before the hurdle!", 54, Palette.White).ShrinkToFit = true;
