@@ -47,9 +47,10 @@ internal sealed class MovingMerge
             var world = r.Transform.WorldMatrix;
             var centre = SpaceMirror.Point(world.Translation);
             float distanceSquared = Vector3.DistanceSquared(centre, eye);
-            float shown = PrimitiveMeshes.RoundRadius(r.Mesh) * MiddleScale(world) * pixelsPerUnit;
+            var stretch = new AxisStretch(world);
+            float shown = PrimitiveMeshes.RoundRadius(r.Mesh) * stretch.Middle * pixelsPerUnit;
             var mesh = PrimitiveMeshes.Get(r.Mesh, detail.For(shown, distanceSquared));
-            if (frustum.Hides(centre, mesh.Radius * LargestScale(world))) continue;
+            if (frustum.Hides(centre, mesh.Radius * stretch.Bound)) continue;
             ref var e = ref _next[n];
             e.Stamp.Renderer = r;
             e.Stamp.Material = m;
@@ -64,22 +65,27 @@ internal sealed class MovingMerge
         Array.Clear(_next, 0, n);
     }
 
-    /// <summary>
-    /// The middle one of how far the matrix stretches its three axes: a long capsule's or cylinder's round
-    /// cross-section and a flat disc's rim both have that radius.
-    /// </summary>
-    private static float MiddleScale(in Matrix4x4 m)
+    /// <summary>How far a matrix stretches its three axes (squared lengths of its rows), read once per renderer.</summary>
+    private readonly struct AxisStretch
     {
-        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
-        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-        return MathF.Sqrt(MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z)));
-    }
+        private readonly float _x, _y, _z;
 
-    // The matrix's Frobenius norm bounds how far it stretches any vector, skew from a scaled parent included.
-    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(
-        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23
-        + m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
+        public AxisStretch(in Matrix4x4 m)
+        {
+            _x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+            _y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+            _z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        }
+
+        /// <summary>
+        /// The middle one of the three: a long capsule's or cylinder's round cross-section and a flat disc's rim
+        /// both have that radius.
+        /// </summary>
+        public float Middle => MathF.Sqrt(MathF.Max(MathF.Min(_x, _y), MathF.Min(MathF.Max(_x, _y), _z)));
+
+        /// <summary>The matrix's Frobenius norm, which bounds how far it stretches any vector, skew from a scaled parent included.</summary>
+        public float Bound => MathF.Sqrt(_x + _y + _z);
+    }
 
     private void Refresh(int n)
     {

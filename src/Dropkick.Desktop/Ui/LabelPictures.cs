@@ -52,7 +52,8 @@ internal sealed class LabelPictures : IDisposable
         }
         """;
 
-    private sealed class Entry
+    /// <summary>One label's picture: what it was made from, and where it is.</summary>
+    internal sealed class Entry
     {
         public int Stamp;
         public RlColor Fill, Outline, Shadow;
@@ -61,18 +62,18 @@ internal sealed class LabelPictures : IDisposable
         public int BandX, BandY, X, Y, Width, Height;
         // The place it was given in the band, kept for its next picture if that fits; 0 × 0 for none.
         public int PlaceWidth, PlaceHeight;
-        public int LastUsed;
+        // The filling of the band the place and picture belong to; an emptied band leaves both behind.
+        public int Filling;
     }
 
-    private readonly Dictionary<LabelText, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<(LabelText Text, Entry Entry)> _pending = new();
-    private readonly List<LabelText> _gone = new();
     private int _frame;
     private int _drawnThisFrame;
 
-    // The band's shelves: the next free place, and the height of the shelf being filled.
+    // The band's shelves: the next free place, and the height of the shelf being filled; how often it was emptied.
     private int _shelfX, _shelfY, _shelfHeight;
     private bool _bandFull;
+    private int _filling;
 
     private UiAtlas? _atlas;
     private uint _atlasTarget;
@@ -93,12 +94,8 @@ internal sealed class LabelPictures : IDisposable
     {
         if (_unavailable || atlas is null || !text.HasQuads || text.Quads.Length < LeastQuads) return false;
         if (!ReferenceEquals(atlas, _atlas)) Forget(atlas);
-        if (!_entries.TryGetValue(text, out var e))
-        {
-            e = new Entry();
-            _entries.Add(text, e);
-        }
-        e.LastUsed = _frame;
+        var e = text.Picture ??= new Entry();
+        if (e.Filling != _filling) e.Ready = false;
         if (e.Stamp == text.Stamp && Same(e.Fill, fill) && Same(e.Outline, outline) && Same(e.Shadow, shadow))
         {
             if (e.Ready)
@@ -137,14 +134,9 @@ internal sealed class LabelPictures : IDisposable
         DrawnFromPictures = _drawnThisFrame;
         _drawnThisFrame = 0;
         _frame++;
-        if (_frame % LabelCache.KeptFrames != 0) return;
-        foreach (var (text, e) in _entries)
-            if (_frame - e.LastUsed > LabelCache.KeptFrames) _gone.Add(text);
-        foreach (var text in _gone) _entries.Remove(text);
-        _gone.Clear();
         // Places are handed out along shelves and never taken back one by one; once the band is full and labels
         // have come and gone, it is emptied and the labels still shown are drawn into it again as they hold still.
-        if (_bandFull) Empty();
+        if (_bandFull && _frame % LabelCache.KeptFrames == 0) Empty();
     }
 
     private void Render(LabelText text, Entry e, UiFont font, UiShader shader)
@@ -160,11 +152,12 @@ internal sealed class LabelPictures : IDisposable
         int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
         int w = (int)MathF.Ceiling(x1) - x, h = (int)MathF.Ceiling(y1) - y;
         if (w <= 0 || h <= 0) return;
-        if (w > e.PlaceWidth || h > e.PlaceHeight)
+        if (e.Filling != _filling || w > e.PlaceWidth || h > e.PlaceHeight)
         {
             if (!Place(w, h, out int placeX, out int placeY)) return;
             e.BandX = placeX; e.BandY = placeY;
             e.PlaceWidth = w; e.PlaceHeight = h;
+            e.Filling = _filling;
         }
         if (!Prepare(w, h)) return;
         e.X = x; e.Y = y; e.Width = w; e.Height = h;
@@ -197,22 +190,12 @@ internal sealed class LabelPictures : IDisposable
         // while a texture target's drawing runs top down, so the copy is drawn upside down; the scratch texture's
         // rows run bottom up too, so its label is read from its last h rows.
         var atlas = _atlas!.Texture;
-        int scratchHeight = _scratch.Texture.Height, scratchWidth = _scratch.Texture.Width;
         float top = atlas.Height - (_atlas.LabelBandTop + bandY + h);
         Raylib.BeginTextureMode(new RenderTexture2D { Id = _atlasTarget, Texture = atlas });
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_copy);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_scratch.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        float u1 = (float)w / scratchWidth, v0 = (float)(scratchHeight - h) / scratchHeight;
-        Rlgl.TexCoord2f(0, v0); Rlgl.Vertex2f(bandX, top);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bandX, top + h);
-        Rlgl.TexCoord2f(u1, 1); Rlgl.Vertex2f(bandX + w, top + h);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(bandX + w, top);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        UiQuad.Draw(_scratch.Texture, new Rectangle(0, _scratch.Texture.Height - h, w, h), new Rectangle(bandX, top, w, h),
+            new RlColor(255, 255, 255, 255), carryLevel: false);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -281,11 +264,7 @@ internal sealed class LabelPictures : IDisposable
     {
         _shelfX = _shelfY = _shelfHeight = 0;
         _bandFull = false;
-        foreach (var e in _entries.Values)
-        {
-            e.Ready = false;
-            e.PlaceWidth = e.PlaceHeight = 0;
-        }
+        _filling++;
     }
 
     private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -298,7 +277,6 @@ internal sealed class LabelPictures : IDisposable
         _scratch = default;
         _atlasTarget = 0;
         _copy = default;
-        _entries.Clear();
         _pending.Clear();
     }
 }

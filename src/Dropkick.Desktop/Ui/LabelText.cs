@@ -58,6 +58,9 @@ internal sealed class LabelText
 
     private static int s_stamps;
 
+    /// <summary>What the painter keeps of this label's picture (<see cref="LabelPictures"/>); kept when the text is let go, so the next label can take over its place.</summary>
+    public LabelPictures.Entry? Picture { get; set; }
+
     /// <summary>Changes whenever the quads do, or the text is let go: what a picture of the label was made from.</summary>
     public int Stamp { get; private set; }
 

@@ -65,7 +65,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         var blocks = new List<(int Index, int W, int H)>();
         for (int i = 0; i < icons.Count; i++)
         {
-            int size = RoundUp(Math.Max(icons[i].Width, icons[i].Height) * 2);
+            int size = CellSize(icons[i]);
             blocks.Add((i, size, size));
         }
         var sheetOrder = Enumerable.Range(0, sheets.Count).OrderBy(i => sheets[i].Width * sheets[i].Height).ToList();
@@ -93,11 +93,12 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 var icon = icons[index];
                 // Centred in its cell, with empty space round it for the mipmaps.
-                int ix = x + (RoundUp(Math.Max(icon.Width, icon.Height) * 2) - icon.Width) / 2;
-                int iy = y + (RoundUp(Math.Max(icon.Width, icon.Height) * 2) - icon.Height) / 2;
+                int cell = CellSize(icon);
+                int ix = x + (cell - icon.Width) / 2;
+                int iy = y + (cell - icon.Height) / 2;
                 fixed (byte* p = icon.Pixels) Copy(image, p, icon.Width, icon.Height, ix, iy);
-                Extrude(image, ix, iy, icon.Width, icon.Height, x, y, RoundUp(Math.Max(icon.Width, icon.Height) * 2));
-                cells.Add((x, y, RoundUp(Math.Max(icon.Width, icon.Height) * 2)));
+                Extrude(image, ix, iy, icon.Width, icon.Height, x, y, cell);
+                cells.Add((x, y, cell));
                 atlasIcons.Add((icon, ix, iy));
             }
             else
@@ -149,7 +150,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         x = y = 0;
         if (!_icons.TryGetValue(texture, out var place))
         {
-            int size = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+            int size = CellSize(texture);
             if (size != Cell || _lateCells >= LateRows * (Width / Cell)) return false;
             int cellX = _lateCells % (Width / Cell) * Cell;
             int cellY = LabelBandTop + LabelBandHeight + _lateCells / (Width / Cell) * Cell;
@@ -160,7 +161,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         else if (place.Version != texture.Version)
         {
-            int cell = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+            int cell = CellSize(texture);
             CopyIn(texture, place.X - (cell - texture.Width) / 2, place.Y - (cell - texture.Height) / 2);
             place = place with { Version = texture.Version };
             _icons[texture] = place;
@@ -179,7 +180,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         var subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Window.GladSlots.Function("glTexSubImage2D");
         if (subImage is null) return false;
-        int cell = RoundUp(Math.Max(texture.Width, texture.Height) * 2);
+        int cell = CellSize(texture);
         int ix = (cell - texture.Width) / 2, iy = (cell - texture.Height) / 2;
         var levels = new byte[cell * cell * 4 * 4 / 3 + 4];
         fixed (byte* data = levels)
@@ -266,6 +267,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     private static int RoundUp(int size) => (Math.Max(1, size) + Cell - 1) / Cell * Cell;
+
+    /// <summary>The side of the cell an icon sits in: twice its size, on the grid, so its rim has room for the mipmaps.</summary>
+    private static int CellSize(PlatformTexture icon) => RoundUp(Math.Max(icon.Width, icon.Height) * 2);
 
     /// <summary>Shelves, tallest first, left to right across the atlas's width.</summary>
     private static bool TryPack(List<(int Index, int W, int H)> blocks, out Dictionary<int, (int X, int Y)> places, out int height)
