@@ -26,20 +26,8 @@ internal sealed class LabelPictures : IDisposable
     // Pictures made in one frame at most, so a new screen's labels spread their few draw calls each over frames.
     private const int MostPerFrame = 4;
 
-    private const string CopyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // The scratch texture holds colours weighted by coverage; the atlas holds them plain, as every other picture.
+    // Drawn with the library's own vertex shader.
     private const string CopyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -239,7 +227,7 @@ internal sealed class LabelPictures : IDisposable
         }
         if (_copy.Id == 0)
         {
-            _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+            _copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
             if (!Raylib.IsShaderValid(_copy) || _copy.Id == Rlgl.GetShaderIdDefault()) return Refuse();
         }
         return true;
