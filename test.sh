@@ -152,3 +152,13 @@ fi
 line=$("${window[@]}" 2>"$data/window.log" | tail -n 1)
 echo "autoplay win in the window, from the menu: $line"
 expect "$line" 'scene == 1 and outcome == "won" and Level == 2 and currentLevel == 2 and coins == 100'
+
+echo "== the window's bench: reference frames and the frame's parts"
+step="the window bench"
+bench=("$app" --scene 0 --frames 240 --bench --data-dir "$data/window-bench")
+[ -z "${DISPLAY:-}" ] && bench=(xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}")
+line=$("${bench[@]}" 2>"$data/window-bench.log" | tail -n 1)
+echo "the menu's bench in the window: $line"
+# The parts are the main thread's time inside the frame, each counted once: together nearly all of it, never more.
+expect "$line" '(meanVsBaseline > 0 and min(gameVsBaseline, viewVsBaseline, interfaceVsBaseline, presentVsBaseline) >= 0
+  and 0.7 * meanVsBaseline <= gameVsBaseline + viewVsBaseline + interfaceVsBaseline + presentVsBaseline <= 1.02 * meanVsBaseline)'

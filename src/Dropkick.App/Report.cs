@@ -57,6 +57,13 @@ public static class Report
             if (f.DrawCallsMax is { } most) fields["drawCallsMax"] = most;
             if (f.FragmentsPerPixel is { } fpp) fields["fragmentsPerPixel"] = Math.Round(fpp, 2);
             if (f.BaselineFragmentsPerPixel is { } bfpp) fields["baselineFragmentsPerPixel"] = Math.Round(bfpp, 2);
+            if (f.Parts is { } p)
+            {
+                fields["gameVsBaseline"] = Math.Round(p.Game, 3);
+                fields["viewVsBaseline"] = Math.Round(p.View, 3);
+                fields["interfaceVsBaseline"] = Math.Round(p.Interface, 3);
+                fields["presentVsBaseline"] = Math.Round(p.Present, 3);
+            }
         }
         if (realtimeMultiple is { } rt) fields["realtimeMultiple"] = Math.Round(rt, 1);
         if (firstFrameMs is { } first) fields["firstFrameMs"] = Math.Round(first);

@@ -101,7 +101,9 @@ public sealed class DesktopHost : IDisposable
             // Fullscreen is the window's own key; it works while a bot feeds the game, too.
             if (_runtime.Input.TakePress(Platform.Input.Key.F11) || (InputSource is not null && Raylib.IsKeyPressed(KeyboardKey.F11)))
                 Raylib.ToggleBorderlessWindowed();
+            long since = Stopwatch.GetTimestamp();
             _runtime.Frame(delta);
+            _baseline?.Spent(FramePart.Game, since);
 
             bool lastFrame = _options.Frames is { } limit && FramesRun + 1 >= limit;
             Raylib.BeginDrawing();
@@ -110,7 +112,9 @@ public sealed class DesktopHost : IDisposable
             if (lastFrame && _options.ScreenshotPath is { } path) { Capture(path); captured = true; }
             if (_requestedShot is { } requested) { Capture(requested); _requestedShot = null; }
             _baseline?.EndGameDrawing();
+            since = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            _baseline?.Spent(FramePart.Present, since);
             _baseline?.EndGameFrame(steady: FramesRun > Stats.WarmUpFrames);
             // The bench's own reference scene is not part of the game's start.
             if (FramesRun == 0) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime - _benchSetUp).TotalMilliseconds;
@@ -148,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         // overlays will paint opaque is asked first, so the view can leave the biggest such box out.
         var vp = Viewport;
         Rectangle? hidden = null;
+        long since = Stopwatch.GetTimestamp();
         for (int i = 0; i < Overlays.Count; i++)
         {
             Rectangle? cover;
@@ -155,13 +160,18 @@ public sealed class DesktopHost : IDisposable
             catch (Exception e) { _runtime.Log.Error($"{Overlays[i].GetType().Name}: {e.Message}"); cover = null; }
             if (cover is { } c && (hidden is not { } h || c.Width * c.Height > h.Width * h.Height)) hidden = c;
         }
+        _baseline?.Spent(FramePart.Interface, since);
+        since = Stopwatch.GetTimestamp();
         _scene.Draw(_runtime, vp.X, vp.Y, vp.Width, vp.Height, Raylib.GetScreenHeight(), hidden);
+        _baseline?.Spent(FramePart.View, since);
+        since = Stopwatch.GetTimestamp();
         for (int i = 0; i < Overlays.Count; i++)
         {
             try { Overlays[i].Draw(_runtime, vp); }
             catch (Exception e) { _runtime.Log.Error($"{Overlays[i].GetType().Name}: {e.Message}"); }
         }
         DrawBars(vp);
+        _baseline?.Spent(FramePart.Interface, since);
     }
 
     private static void DrawBars(ViewportRect vp)

@@ -6,7 +6,8 @@ namespace Dropkick.Desktop.Window;
 /// <summary>
 /// Puts reference frames between the game's frames in the same window (a clear-only frame and a frame of lit cubes
 /// every few game frames), so that the game's figures can be read as ratios to loads measured at the same moment of
-/// a busy machine. Also counts the GL draw calls of each game frame and samples the fragments shaded per pixel.
+/// a busy machine. Also counts the GL draw calls of each game frame, samples the fragments shaded per pixel and
+/// times where the main thread spends a game frame (<see cref="FramePart"/>).
 /// </summary>
 public sealed class BaselineBench : IDisposable
 {
@@ -29,6 +30,8 @@ public sealed class BaselineBench : IDisposable
     private bool _sampling;
     private double _fragmentsPerPixel, _cubeFragmentsPerPixel;
     private int _fragmentSamples, _cubeFragmentSamples;
+    private readonly long[] _partTicks = new long[FrameParts.Count], _partSums = new long[FrameParts.Count];
+    private long _partFrames;
 
     public BaselineBench()
     {
@@ -51,10 +54,19 @@ public sealed class BaselineBench : IDisposable
         GlProbe.EndFragments();
     }
 
+    /// <summary>Adds the main thread's time since <paramref name="since"/> (a <see cref="Stopwatch"/> timestamp) to a part of this game frame.</summary>
+    public void Spent(FramePart part, long since) => _partTicks[(int)part] += Stopwatch.GetTimestamp() - since;
+
     /// <summary>Call after EndDrawing of a game frame; <paramref name="steady"/> says whether its figures count.</summary>
     public void EndGameFrame(bool steady)
     {
         _gameFrames++;
+        if (steady)
+        {
+            for (int i = 0; i < FrameParts.Count; i++) _partSums[i] += _partTicks[i];
+            _partFrames++;
+        }
+        Array.Clear(_partTicks);
         // Unless it was flushed for a fragment count, the last 2D batch goes out as the buffer is presented.
         int calls = (int)(GlProbe.DrawCalls - _callsBefore);
         if (steady)
@@ -116,7 +128,14 @@ public sealed class BaselineBench : IDisposable
             GlProbe.Installed && _callFrames > 0 ? (double)_callSum / _callFrames : null,
             GlProbe.Installed && _callFrames > 0 ? _callMax : null,
             _fragmentSamples > 0 ? _fragmentsPerPixel / _fragmentSamples : null,
-            _cubeFragmentSamples > 0 ? _cubeFragmentsPerPixel / _cubeFragmentSamples : null);
+            _cubeFragmentSamples > 0 ? _cubeFragmentsPerPixel / _cubeFragmentSamples : null,
+            _partFrames > 0 && cubes.MeanMs > 0 ? PartsVs(cubes.MeanMs) : null);
+    }
+
+    private FrameParts PartsVs(double cubeMs)
+    {
+        double Part(FramePart p) => _partSums[(int)p] * 1000.0 / Stopwatch.Frequency / _partFrames / cubeMs;
+        return new FrameParts(Part(FramePart.Game), Part(FramePart.View), Part(FramePart.Interface), Part(FramePart.Present));
     }
 
     public void Dispose() => _scene.Dispose();
@@ -135,4 +154,28 @@ public readonly record struct BaselineFigures(
     double? DrawCalls,
     int? DrawCallsMax,
     double? FragmentsPerPixel,
-    double? BaselineFragmentsPerPixel);
+    double? BaselineFragmentsPerPixel,
+    FrameParts? Parts);
+
+/// <summary>The parts of a game frame's main-thread time that <see cref="BaselineBench"/> tells apart.</summary>
+public enum FramePart
+{
+    /// <summary>The runtime's frame: input, behaviours, physics, animation.</summary>
+    Game,
+    /// <summary>The 3D view: gathering, merging and handing its triangles to the driver.</summary>
+    View,
+    /// <summary>The interface and the bars beside the view.</summary>
+    Interface,
+    /// <summary>Presenting: the interface's last batch, the driver finishing the frame's pixels, the copy to the window.</summary>
+    Present,
+}
+
+/// <summary>
+/// The main thread's mean time in each part of a game frame, as multiples of the cube frame. A software rasteriser
+/// fills pixels on its own threads while the main thread waits, mostly in <see cref="Present"/> (and in a copy
+/// that needs finished pixels), so the parts tell where the thread waited, not only where the work was.
+/// </summary>
+public readonly record struct FrameParts(double Game, double View, double Interface, double Present)
+{
+    public const int Count = 4;
+}
