@@ -248,6 +248,7 @@ public sealed class AIScript : Behaviour
             }
             attackOneTime = true;
             gm.playerHited = true;
+            if (gm.InKickBoundry) match?.HoldKick();
             if (runner.Get<AnimationController>() is { } runnerAnim)
             {
                 runnerAnim.SetTrigger("getHit");

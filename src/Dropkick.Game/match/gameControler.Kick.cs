@@ -7,6 +7,15 @@ namespace Dropkick.Game.Match;
 // The kick sequence's two presses: the arrow stop fixes the direction, the power stop the strength.
 public sealed partial class gameControler
 {
+    /// <summary>
+    /// A runner caught in the kick stage kicks again only once the attempt is reset: until then POWER neither shows
+    /// nor acts, since a ball struck now would fly on over the rebuilt kick stage.
+    /// </summary>
+    public bool KickHeld { get; private set; }
+
+    /// <summary>Called by the tackler that catches the runner in the kick stage.</summary>
+    public void HoldKick() => KickHeld = true;
+
     public void stopArrowMoving()
     {
         ChangeCam();
@@ -31,6 +40,7 @@ public sealed partial class gameControler
     public void stopSpeedMoving()
     {
         if (PlayerController.Instance is not { } runner) return;
+        if (KickHeld) return;
         runner.kickRugby2 = true;
         if (hitBtn?.Get<Button>() is { } kick) kick.Interactable = true;
         runner.placeRugby();

@@ -64,6 +64,7 @@ public sealed partial class gameControler
     public IEnumerator<Wait> ResetPlayer()
     {
         if (!GameManager.Instance.InKickBoundry) yield break;
+        KickHeld = false;
         hitBtn?.SetActive(false);
 
         var pivot = playerData.Arrow?.Transform.Parent;

@@ -221,6 +221,56 @@ public class KickStageTests
         Assert.False(match.Decided());
     }
 
+    /// <summary>
+    /// Caught before the power is chosen: until the attempt is reset, POWER neither shows nor acts. Pressed anyway
+    /// (on the screen or with its key), it had the tackled runner place and strike the ball, which then flew on in
+    /// slow motion over the rebuilt kick stage and could decide the match the reset had replaced.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1.0f)]
+    [InlineData(2.7f)]
+    public void A_runner_caught_before_the_power_stop_cannot_kick_until_the_attempt_is_reset(float pressedAfter)
+    {
+        using var run = MatchPlay.Start(2);
+        var match = run.Match();
+        var data = match.playerData;
+        run.EnterKickZone();
+        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        match.stopArrowMoving();
+        run.GameSeconds(0.4f);
+        run.CatchBy(match.KickStageGroup!.Transform.GetChild(0).Object.Get<AIScript>()!);
+        run.GameSeconds(pressedAfter);
+        Assert.False(Shown(data.speedStopBtn!), "POWER still showed while the runner was caught");
+        // Every way to ask for the kick, all before the reset 3 s after the catch.
+        TapOn(run, data.speedStopBtn!);
+        Press(run, Platform.Input.Key.Space);
+        match.stopSpeedMoving();
+        TapOn(run, match.hitBtn!);
+        Press(run, Platform.Input.Key.Enter);
+
+        // Through the reset and well past it, with nothing pressed: no strike, no ball in play, no decision.
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            run.Frames(1);
+            Assert.False(run.Runner().startKickTimer, "the caught runner struck the ball");
+            Assert.False(data.arrowStopBtn!.ActiveSelf && data.realRugby!.ActiveSelf, "a ball was in play over the rebuilt kick stage");
+        }
+        Assert.False(match.Decided());
+        Assert.Equal(2, GameManager.Instance.playerChances);
+        Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+
+        // The new attempt kicks as any other.
+        match.stopArrowMoving();
+        run.GameSeconds(0.4f);
+        Assert.True(Shown(data.speedStopBtn!));
+        TapOn(run, data.speedStopBtn!);
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600), "the next attempt's kick never came");
+    }
+
+    private static bool Shown(SceneObject button) =>
+        button.ActiveInHierarchy && button.Get<CanvasGroup>() is not { Alpha: 0f };
+
     [Theory]
     [InlineData(0.05f)]
     [InlineData(0.4f)]

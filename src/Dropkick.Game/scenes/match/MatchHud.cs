@@ -105,9 +105,13 @@ internal static class MatchHud
         kickButton.Bind(runner, "SetTrigger", FigureGraphs.KickTrigger);
         kickButton.Interactable = false;
         // The kick button shows from the power stop to the strike; the power button only until the power is chosen,
-        // since pressing it again would place and kick the ball a second time.
-        kickButton.Object.Add(new ShownWhile { Condition = () => kickButton.Interactable && PlayerController.Instance is { startKickTimer: false } });
-        data.speedStopBtn.Add(new ShownWhile { Condition = () => PlayerController.Instance is { kickRugby2: false } });
+        // since pressing it again would place and kick the ball a second time. Neither shows while a caught runner
+        // waits for the attempt's reset.
+        kickButton.Object.Add(new ShownWhile
+        {
+            Condition = () => kickButton.Interactable && PlayerController.Instance is { startKickTimer: false } && !ctl.KickHeld,
+        });
+        data.speedStopBtn.Add(new ShownWhile { Condition = () => PlayerController.Instance is { kickRugby2: false } && !ctl.KickHeld });
         ctl.hitBtn = kickButton.Object;
         data.slider = PowerBar(kick.Transform);
         data.arrowStopBtn.Add<KeyShortcut>();
