@@ -8,8 +8,8 @@ namespace Dropkick.Game.Match;
 public sealed partial class gameControler
 {
     /// <summary>
-    /// A runner caught in the kick stage kicks again only once the attempt is reset: until then POWER neither shows
-    /// nor acts, since a ball struck now would fly on over the rebuilt kick stage.
+    /// A runner caught in the kick stage kicks again only once the attempt is reset: until then POWER and KICK!
+    /// neither show nor act, since a ball struck now would fly on over the rebuilt kick stage.
     /// </summary>
     public bool KickHeld { get; private set; }
 
