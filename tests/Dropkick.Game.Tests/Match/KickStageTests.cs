@@ -59,10 +59,7 @@ public class KickStageTests
     public void The_two_presses_fix_direction_and_power_and_the_runner_strikes_along_the_chosen_yaw()
     {
         using var run = MatchPlay.Start(2);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         run.GameSeconds(0.3f);
 
         var pivot = data.Arrow!.Transform.Parent!;
@@ -163,10 +160,7 @@ public class KickStageTests
     public void A_tackle_after_the_strike_changes_nothing_and_the_kick_still_decides_the_match()
     {
         using var run = MatchPlay.Start(2);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         run.GameSeconds(1.5f);
         TapOn(run, data.arrowStopBtn!);
         run.GameSeconds(0.3f);
@@ -185,10 +179,7 @@ public class KickStageTests
     public void A_catch_in_the_kick_stage_puts_the_ball_back_and_the_arrow_swings_again_from_110()
     {
         using var run = MatchPlay.Start(2);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         match.stopArrowMoving();
         run.GameSeconds(0.4f);
         match.stopSpeedMoving();
@@ -233,10 +224,7 @@ public class KickStageTests
     public void A_runner_caught_before_the_power_stop_cannot_kick_until_the_attempt_is_reset(float pressedAfter)
     {
         using var run = MatchPlay.Start(2);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         match.stopArrowMoving();
         run.GameSeconds(0.4f);
         run.CatchBy(match.KickStageGroup!.Transform.GetChild(0).Object.Get<AIScript>()!);
@@ -268,6 +256,15 @@ public class KickStageTests
         Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600), "the next attempt's kick never came");
     }
 
+    /// <summary>Runs into the kick zone and waits for the arrow to hang on its pivot.</summary>
+    private static (Dropkick.Game.Match.gameControler Match, Dropkick.Game.Match.PlayerData Data) ToTheArrow(GameRuntime run)
+    {
+        var match = run.Match();
+        run.EnterKickZone();
+        Assert.True(run.FramesUntil(() => match.playerData.Arrow!.Transform.Parent is not null, 120));
+        return (match, match.playerData);
+    }
+
     private static bool Shown(SceneObject button) =>
         button.ActiveInHierarchy && button.Get<CanvasGroup>() is not { Alpha: 0f };
 
@@ -280,10 +277,7 @@ public class KickStageTests
     public void The_kick_button_pressed_during_the_placing_strikes_a_ball_on_the_pitch_that_scores(float after)
     {
         using var run = MatchPlay.Start(1);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         match.stopArrowMoving();
         // Straight at the posts, at a power that clears the bar.
         Dropkick.Game.Match.gameControler.TurnTo(match.Runner, 180f);
@@ -311,10 +305,7 @@ public class KickStageTests
     public void After_a_catch_in_the_kick_stage_no_tackler_stands_on_the_kicker(int level)
     {
         using var run = MatchPlay.Start(level);
-        var match = run.Match();
-        var data = match.playerData;
-        run.EnterKickZone();
-        Assert.True(run.FramesUntil(() => data.Arrow!.Transform.Parent is not null, 120));
+        var (match, data) = ToTheArrow(run);
         // The kicker waits: both chasers close in and one of them catches him, the other at his heels.
         Assert.True(run.FramesUntil(() => GameManager.Instance.playerHited, 60 * 60));
         // The reset comes 3 s after the catch, the catcher leaves a second later; the others stay frozen until 6 s.
