@@ -103,6 +103,29 @@ public sealed class BoardSelectionTests
         Assert.Equal(1, GameManager.Instance.gunNum);
     }
 
+    /// <summary>
+    /// Coins won in the match before the boards were ever shown: the boards are still for sale. The boards' state was
+    /// written only when the purse was empty, so such a player saw a price, no UNLOCK and a RIDE! that did nothing.
+    /// </summary>
+    [Fact]
+    public void A_player_who_comes_with_coins_is_offered_the_boards_and_can_buy_and_ride_one()
+    {
+        using var game = Open(purse: 1250);
+        var s = Screen(game);
+        Assert.Equal(1250, gameConstants.getMoney());
+        s.up();
+        game.GameSeconds(0.6f);
+        Assert.True(s.unlockBtn!.ActiveSelf, "board 1 was shown without its unlock button");
+        Assert.True(s.gunLock!.ActiveSelf);
+
+        s.unlockGun();
+        Assert.Equal(750, gameConstants.getMoney());
+        Assert.Equal(2, game.Prefs.GetInt(gameConstants.gun1));
+        s.selectGun();
+        Assert.Equal(2, GameManager.Instance.gunNum);
+        Assert.Equal(1, game.Prefs.GetInt(gameConstants.gun2));
+    }
+
     [Fact]
     public void Board_two_bought_hides_the_unlock_button_and_is_ridden_as_board_three()
     {

@@ -45,6 +45,10 @@ public sealed class gunSelection : Behaviour
             if (Prefs.GetInt(gameConstants.gun1) != 2) gameConstants.unlockGun1(1);
             if (Prefs.GetInt(gameConstants.gun2) != 2) gameConstants.unlockGun2(1);
         }
+        // A board never written is for sale whatever the purse holds: coins won in the match before the boards were
+        // first shown must not leave them priced but neither buyable nor ridable.
+        if (Prefs.GetInt(gameConstants.gun1) == 0) gameConstants.unlockGun1(1);
+        if (Prefs.GetInt(gameConstants.gun2) == 0) gameConstants.unlockGun2(1);
         ShowPurse();
         selected = false;
         Runtime.Clock.TimeScale = 1f;
