@@ -198,13 +198,7 @@ internal sealed unsafe class UiAtlas : IDisposable
                 {
                     byte* above = level;
                     level = above + (long)2 * n * 2 * n * 4;
-                    for (int y = 0; y < n; y++)
-                    for (int x = 0; x < n; x++)
-                    for (int c = 0; c < 4; c++)
-                    {
-                        int a = ((2 * y) * 2 * n + 2 * x) * 4 + c, b = a + 2 * n * 4;
-                        level[(y * n + x) * 4 + c] = (byte)((above[a] + above[a + 4] + above[b] + above[b + 4] + 2) >> 2);
-                    }
+                    Halve(above, 2 * n, 2 * n, level, n, n, 0, 0, n);
                 }
                 subImage(Texture2DTarget, k, cellX >> k, cellY >> k, n, n, Rgba, UnsignedByte, level);
             }
@@ -243,26 +237,33 @@ internal sealed unsafe class UiAtlas : IDisposable
                 int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
                 byte* target = source + (long)sw * sh * 4;
                 foreach (var (cx, cy, cs) in cells)
-                {
-                    int x0 = cx >> level, y0 = cy >> level, n = Math.Max(1, cs >> level);
-                    for (int y = y0; y < Math.Min(y0 + n, dh); y++)
-                    {
-                        byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * 4;
-                        byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
-                        byte* o = target + (long)y * dw * 4;
-                        for (int x = x0; x < Math.Min(x0 + n, dw); x++)
-                        {
-                            int a = Math.Min(2 * x, sw - 1) * 4, b = Math.Min(2 * x + 1, sw - 1) * 4;
-                            for (int c = 0; c < 4; c++)
-                                o[x * 4 + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
-                        }
-                    }
-                }
+                    Halve(source, sw, sh, target, dw, dh, cx >> level, cy >> level, Math.Max(1, cs >> level));
                 source = target;
                 sw = dw;
                 sh = dh;
             }
             return new Composed { Data = data, Width = image.Width, Height = image.Height, Levels = levels };
+        }
+    }
+
+    /// <summary>
+    /// The square of <paramref name="n"/> × <paramref name="n"/> texels at (<paramref name="x0"/>, <paramref name="y0"/>)
+    /// of a level (<paramref name="dw"/> × <paramref name="dh"/>), each the rounded average of the 2 × 2 texels above it
+    /// in the level before (<paramref name="sw"/> × <paramref name="sh"/>, its last row and column repeated at odd sizes).
+    /// </summary>
+    private static void Halve(byte* source, int sw, int sh, byte* target, int dw, int dh, int x0, int y0, int n)
+    {
+        for (int y = y0; y < Math.Min(y0 + n, dh); y++)
+        {
+            byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            byte* o = target + (long)y * dw * 4;
+            for (int x = x0; x < Math.Min(x0 + n, dw); x++)
+            {
+                int a = Math.Min(2 * x, sw - 1) * 4, b = Math.Min(2 * x + 1, sw - 1) * 4;
+                for (int c = 0; c < 4; c++)
+                    o[x * 4 + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
+            }
         }
     }
 

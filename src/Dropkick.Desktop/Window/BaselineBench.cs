@@ -177,5 +177,5 @@ public enum FramePart
 /// </summary>
 public readonly record struct FrameParts(double Game, double View, double Interface, double Present)
 {
-    public const int Count = 4;
+    public const int Count = (int)FramePart.Present + 1;
 }
