@@ -42,6 +42,9 @@ public sealed partial class gameControler
         if (PlayerController.Instance is not { } runner) return;
         if (KickHeld) return;
         runner.kickRugby2 = true;
+        // The attempt reset hides the kick button; each attempt's power stop brings it back, or a runner caught once
+        // in the kick stage would have no KICK! (nor its key) for the rest of the match.
+        hitBtn?.SetActive(true);
         if (hitBtn?.Get<Button>() is { } kick) kick.Interactable = true;
         runner.placeRugby();
     }

@@ -248,12 +248,16 @@ public class KickStageTests
         Assert.Equal(2, GameManager.Instance.playerChances);
         Assert.Equal(1f, run.Runtime.Clock.TimeScale);
 
-        // The new attempt kicks as any other.
+        // The new attempt kicks as any other, KICK! and its key included: they skip the rest of the ball placing,
+        // so the strike comes well inside the 2.5 s the placing alone takes.
         match.stopArrowMoving();
         run.GameSeconds(0.4f);
         Assert.True(Shown(data.speedStopBtn!));
         TapOn(run, data.speedStopBtn!);
-        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 600), "the next attempt's kick never came");
+        run.Frames(2);
+        Assert.True(Shown(match.hitBtn!), "the next attempt had no KICK!");
+        Press(run, Platform.Input.Key.Enter);
+        Assert.True(run.FramesUntil(() => run.Runner().startKickTimer, 150), "KICK! did not hurry the next attempt's kick");
     }
 
     /// <summary>Runs into the kick zone and waits for the arrow to hang on its pivot.</summary>
