@@ -30,7 +30,11 @@ public sealed class menuHandler : Behaviour
     /// <summary>Says where the policy is when no browser opened its page.</summary>
     public Effects.Notice? notice;
 
+    /// <summary>Says on the menu itself when RATE found no browser for the store page.</summary>
+    public Effects.Notice? storeNotice;
+
     public const string NoBrowserText = "No browser could open the page.\nThe policy is the text above.";
+    public const string NoStoreText = "No browser could open the store page.";
 
     private bool startLoading;
     private bool IsPrivacyHidden;
@@ -176,7 +180,7 @@ public sealed class menuHandler : Behaviour
     public void rateUs()
     {
         UiClick.Play();
-        GameServices.Ads(Runtime)?.OpenRatingPage();
+        if (GameServices.Ads(Runtime)?.OpenRatingPage() != true) storeNotice?.Show(NoStoreText);
     }
 
     public void PrivacyPolicy()

@@ -113,4 +113,23 @@ public class FrontendNoticeTests
         Assert.Equal(browserOpens ? 1 : 0, game.Browser.Opened.Count);
         Assert.Equal(!browserOpens, notice.Showing.StartsWith("No browser could open the page", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rate_button_says_so_when_no_browser_opened_the_store_page(bool browserOpens)
+    {
+        // A rating address the browser refuses stands for a machine without a browser.
+        using var game = new GameRuntime(startScene: 0, prepare: runtime =>
+        {
+            if (!browserOpens)
+                runtime.Services.Set<Platform.Services.IAdService>(new Platform.Services.ScriptedAdService(
+                    runtime.Prefs, runtime.Log, runtime.Services.Require<Platform.Services.ScriptedBrowser>(), ""));
+        });
+        game.Frames(2);
+        var menu = game.Find<menuHandler>();
+        menu.rateUs();
+        Assert.Equal(browserOpens ? 1 : 0, game.Browser.Opened.Count);
+        Assert.Equal(browserOpens ? "" : menuHandler.NoStoreText, menu.storeNotice!.Showing);
+    }
 }

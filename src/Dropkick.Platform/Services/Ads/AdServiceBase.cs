@@ -91,10 +91,10 @@ public abstract class AdServiceBase : IAdService
         else PresentRewarded(outcome);
     }
 
-    public void OpenRatingPage()
+    public bool OpenRatingPage()
     {
         Note("OpenRatingPage");
-        _browser.Open(_ratingAddress);
+        return _browser.Open(_ratingAddress);
     }
 
     /// <summary>Every public call passes here first: one log line each.</summary>

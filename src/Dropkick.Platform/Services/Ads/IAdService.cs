@@ -38,6 +38,6 @@ public interface IAdService
     /// <summary>An interstitial or a rewarded video covers the game; the host holds the game's frames meanwhile.</summary>
     bool IsShowingFullScreen { get; }
 
-    /// <summary>Opens the store page where the player rates the game.</summary>
-    void OpenRatingPage();
+    /// <summary>Opens the store page where the player rates the game; false when no browser took the address.</summary>
+    bool OpenRatingPage();
 }
