@@ -30,8 +30,8 @@ public sealed class menuHandler : Behaviour
     /// <summary>Says where the policy is when no browser opened its page.</summary>
     public Effects.Notice? notice;
 
-    /// <summary>Says on the menu itself when RATE found no browser for the store page.</summary>
-    public Effects.Notice? storeNotice;
+    /// <summary>Says on the menu itself why a press did nothing: RATE without a browser, MORE GAMES without games.</summary>
+    public Effects.Notice? menuNotice;
 
     public const string NoBrowserText = "No browser could open the page.\nThe policy is the text above.";
     public const string NoStoreText = "No browser could open the store page.";
@@ -180,7 +180,7 @@ public sealed class menuHandler : Behaviour
     public void rateUs()
     {
         UiClick.Play();
-        if (GameServices.Ads(Runtime)?.OpenRatingPage() != true) storeNotice?.Show(NoStoreText);
+        if (GameServices.Ads(Runtime)?.OpenRatingPage() != true) menuNotice?.Show(NoStoreText);
     }
 
     public void PrivacyPolicy()

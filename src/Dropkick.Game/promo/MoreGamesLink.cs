@@ -13,5 +13,15 @@ public sealed class MoreGamesLink : Behaviour
         if (ServerIconAD.serverAdInstance is { } fetcher) fetcher.moreGamesButton = Object;
     }
 
-    public void open() => ServerIconAD.serverAdInstance?.MoreGamesClicked();
+    /// <summary>Says so when there are no games to show, where the press would otherwise do nothing.</summary>
+    public Effects.Notice? notice;
+
+    public const string NoGamesText = "No other games to show right now.";
+
+    public void open()
+    {
+        var feed = ServerIconAD.serverAdInstance;
+        feed?.MoreGamesClicked();
+        if (feed is not { fetchedAds.Count: > 0 }) notice?.Show(NoGamesText);
+    }
 }

@@ -77,7 +77,7 @@ public static class MenuScene
             .Bind(menu, nameof(menuHandler.rateUs));
         RoundButton(panel.Transform, "Privacy", new Vector2(0.5f, 1), new Vector2(345, -370), 150, IconKind.Lock, Gold, NavyDeep, "PRIVACY")
             .Bind(menu, nameof(menuHandler.PrivacyPolicy));
-        menu.storeNotice = NoticeBox(box.Transform, "StoreNotice", new Vector2(0.5f, 0), new Vector2(0, 1100));
+        menu.menuNotice = link.notice = NoticeBox(box.Transform, "Notice", new Vector2(0.5f, 0), new Vector2(0, 1100));
         return box.Object;
     }
 

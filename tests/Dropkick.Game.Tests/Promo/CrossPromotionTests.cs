@@ -83,6 +83,11 @@ public sealed class CrossPromotionTests : IDisposable
         fetcher.MoreGamesClicked();
         Assert.False(fetcher.AdsPanel.ActiveSelf);
         Assert.Equal(1, _server.Hits("/feed"));
+        // The menu's button says why nothing opened.
+        var link = game.Find<MoreGamesLink>();
+        link.open();
+        Assert.False(fetcher.AdsPanel.ActiveSelf);
+        Assert.Equal(MoreGamesLink.NoGamesText, link.notice!.Showing);
     }
 
     [Fact]
@@ -100,8 +105,10 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.True(ad.ready);
         Assert.Equal((128, 128), (ad.myTexture!.Width, ad.myTexture.Height));
 
-        fetcher.MoreGamesClicked();
+        var link = game.Find<MoreGamesLink>();
+        link.open();
         Assert.True(fetcher.AdsPanel!.ActiveSelf);
+        Assert.Equal("", link.notice!.Showing);
         Assert.False(game.Ads.BannerVisible);
         game.Seconds(1.2f);
         var slot = fetcher.iconsPlacements[0].Get<IconAdSlot>()!;
