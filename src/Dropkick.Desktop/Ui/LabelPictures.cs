@@ -47,11 +47,13 @@ internal sealed class LabelPictures : IDisposable
         public RlColor Fill, Outline, Shadow;
         public bool Ready, Pending;
         // Where the picture sits in the band (texels from the band's top-left) and where it goes on the window.
-        public int BandX, BandY, X, Y, Width, Height;
+        public int BandX, BandY, X, Y;
         // The place it was given in the band, kept for its next picture if that fits; 0 × 0 for none.
         public int PlaceWidth, PlaceHeight;
         // The filling of the band the place and picture belong to; an emptied band leaves both behind.
         public int Filling;
+        // The parts of the picture that hold anything, drawn in its place instead of the whole.
+        public PictureStrip[] Strips = [];
     }
 
     private readonly List<(LabelText Text, Entry Entry)> _pending = new();
@@ -89,8 +91,9 @@ internal sealed class LabelPictures : IDisposable
             if (e.Ready)
             {
                 var texture = atlas.Texture;
-                UiQuad.Draw(texture, new Rectangle(e.BandX, atlas.LabelBandTop + e.BandY, e.Width, e.Height),
-                    new Rectangle(e.X, e.Y, e.Width, e.Height), new RlColor(255, 255, 255, 255), carryLevel: true);
+                foreach (var s in e.Strips)
+                    UiQuad.Draw(texture, new Rectangle(e.BandX + s.Left, atlas.LabelBandTop + e.BandY + s.Top, s.Width, s.Height),
+                        new Rectangle(e.X + s.Left, e.Y + s.Top, s.Width, s.Height), new RlColor(255, 255, 255, 255), carryLevel: true);
                 _drawnThisFrame++;
                 return true;
             }
@@ -148,7 +151,8 @@ internal sealed class LabelPictures : IDisposable
             e.Filling = _filling;
         }
         if (!Prepare(w, h)) return;
-        e.X = x; e.Y = y; e.Width = w; e.Height = h;
+        e.X = x; e.Y = y;
+        e.Strips = PictureStrips.Of(quads, x, y);
         int bandX = e.BandX, bandY = e.BandY;
 
         var occlusion = font.Occlusion;

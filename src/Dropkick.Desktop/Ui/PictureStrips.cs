@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Dropkick.Desktop.Ui;
+
+/// <summary>One band of a label's picture: whole rows, as wide as the glyphs in them (pixels from its top-left).</summary>
+internal readonly record struct PictureStrip(int Left, int Top, int Width, int Height);
+
+/// <summary>
+/// The parts of a label's picture that hold anything: the rows its glyphs touch, joined where they overlap, each as
+/// wide as the glyphs in it. A paragraph drawn as its lines leaves out the empty lines between its paragraphs and
+/// the space after its short lines, which a software rasteriser would blend, texel by texel, to no effect.
+/// </summary>
+internal static class PictureStrips
+{
+    /// <summary>
+    /// The strips of a picture whose top-left is (<paramref name="x"/>, <paramref name="y"/>) in window pixels, made of
+    /// <paramref name="quads"/> (glyphs, outlines and shadows alike); top to bottom, never overlapping.
+    /// </summary>
+    public static PictureStrip[] Of(ReadOnlySpan<GlyphQuad> quads, int x, int y)
+    {
+        var rows = new (int Top, int Bottom, int Left, int Right)[quads.Length];
+        int n = 0;
+        foreach (ref readonly var q in quads)
+        {
+            Rectangle a = q.Area;
+            if (a.Width <= 0 || a.Height <= 0) continue;
+            // Every pixel a quad can touch, as the picture's own bounds take them.
+            rows[n++] = ((int)MathF.Floor(a.Y) - y, (int)MathF.Ceiling(a.Y + a.Height) - y,
+                (int)MathF.Floor(a.X) - x, (int)MathF.Ceiling(a.X + a.Width) - x);
+        }
+        Array.Sort(rows, 0, n, Comparer<(int Top, int Bottom, int Left, int Right)>.Create((p, q) => p.Top.CompareTo(q.Top)));
+
+        var strips = new List<PictureStrip>();
+        int i = 0;
+        while (i < n)
+        {
+            var (top, bottom, left, right) = rows[i++];
+            // Rows shared with the strip so far join it: no row is ever drawn twice.
+            for (; i < n && rows[i].Top < bottom; i++)
+            {
+                bottom = Math.Max(bottom, rows[i].Bottom);
+                left = Math.Min(left, rows[i].Left);
+                right = Math.Max(right, rows[i].Right);
+            }
+            strips.Add(new PictureStrip(left, top, right - left, bottom - top));
+        }
+        return strips.ToArray();
+    }
+}
