@@ -12,6 +12,15 @@ public static class GameServices
 
     public static IBrowser? Browser(Runtime runtime) => runtime.Services.Get<IBrowser>();
 
+    /// <summary>What a RATE press says when no browser took the store's rating page.</summary>
+    public const string NoStorePageText = "No browser could open the store page.";
+
+    /// <summary>Opens the store's rating page through the ad service; says so on <paramref name="notice"/> when nothing opened it.</summary>
+    public static void OpenRatingPage(Runtime runtime, Effects.Notice? notice)
+    {
+        if (Ads(runtime)?.OpenRatingPage() != true) notice?.Show(NoStorePageText);
+    }
+
     public static INetwork? Network(Runtime runtime) => runtime.Services.Get<INetwork>();
 
     public static IDevice? Device(Runtime runtime) => runtime.Services.Get<IDevice>();

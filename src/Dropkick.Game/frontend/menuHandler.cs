@@ -34,7 +34,6 @@ public sealed class menuHandler : Behaviour
     public Effects.Notice? menuNotice;
 
     public const string NoBrowserText = "No browser could open the page.\nThe policy is the text above.";
-    public const string NoStoreText = "No browser could open the store page.";
 
     private bool startLoading;
     private bool IsPrivacyHidden;
@@ -180,7 +179,7 @@ public sealed class menuHandler : Behaviour
     public void rateUs()
     {
         UiClick.Play();
-        if (GameServices.Ads(Runtime)?.OpenRatingPage() != true) menuNotice?.Show(NoStoreText);
+        GameServices.OpenRatingPage(Runtime, menuNotice);
     }
 
     public void PrivacyPolicy()

@@ -12,6 +12,9 @@ public sealed partial class gameControler
 
     public const string NoVideoText = "No video is available right now.";
 
+    /// <summary>Says over the won pop-up when the rating prompt's RATE found no browser (scene data).</summary>
+    public Effects.Notice? storeNotice;
+
     public void nextLevel()
     {
         gameConstants.playBtnSound();
@@ -137,7 +140,7 @@ public sealed partial class gameControler
         if (gameConstants.playBgSound) gameConstants.playBtnSound();
         Prefs.SetInt(gameConstants.rateText, 2);
         GameManager.Instance.countRates = 0;
-        GameServices.Ads(Runtime)?.OpenRatingPage();
+        GameServices.OpenRatingPage(Runtime, storeNotice);
         Pick(popUps, MatchPopup.RatingPrompt)?.SetActive(false);
     }
 

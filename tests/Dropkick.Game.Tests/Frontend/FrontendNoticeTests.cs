@@ -130,6 +130,6 @@ public class FrontendNoticeTests
         var menu = game.Find<menuHandler>();
         menu.rateUs();
         Assert.Equal(browserOpens ? 1 : 0, game.Browser.Opened.Count);
-        Assert.Equal(browserOpens ? "" : menuHandler.NoStoreText, menu.menuNotice!.Showing);
+        Assert.Equal(browserOpens ? "" : GameServices.NoStorePageText, menu.menuNotice!.Showing);
     }
 }

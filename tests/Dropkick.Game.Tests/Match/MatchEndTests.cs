@@ -103,4 +103,24 @@ public class MatchEndTests
             run.Frames(2);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RATE_on_the_prompt_says_so_when_no_browser_opened_the_store_page(bool browserOpens)
+    {
+        // A rating address the browser refuses stands for a machine without a browser.
+        using var run = MatchPlay.Start(3, before: rt =>
+        {
+            if (!browserOpens)
+                rt.Services.Set<Platform.Services.IAdService>(new Platform.Services.ScriptedAdService(
+                    rt.Prefs, rt.Log, rt.Services.Require<Platform.Services.ScriptedBrowser>(), ""));
+        });
+        var match = run.Match();
+        match.popUps[5].SetActive(true);
+        match.rateUs();
+        Assert.False(match.popUps[5].ActiveSelf);
+        Assert.Equal(2, run.Runtime.Prefs.GetInt(gameConstants.rateText));
+        Assert.Equal(browserOpens ? "" : GameServices.NoStorePageText, match.storeNotice!.Showing);
+    }
 }

@@ -54,8 +54,9 @@ internal static class MatchPopups
         Hud.Button(ratePanel, "Rate", new Vector2(0.5f, 0), new Vector2(-190, 140), new Vector2(340, 140), "RATE", IconKind.Star, Palette.Green, ctl, nameof(gameControler.rateUs));
         Hud.Button(ratePanel, "Later", new Vector2(0.5f, 0), new Vector2(190, 140), new Vector2(340, 140), "LATER", null, Palette.Navy, ctl, nameof(gameControler.notRate))
             .Object.Add(new Behaviours.KeyShortcut { Keys = Back });
-        // The prompt sits above the win pop-up it accompanies.
+        // The prompt sits above the win pop-up it accompanies, and what its RATE may have to say above both.
         rate.Transform.SetAsLastSibling();
+        ctl.storeNotice = FrontendStyle.NoticeBox(canvas, "StoreNotice", new Vector2(0.5f, 0.5f), new Vector2(0, 560));
 
         var home = Hud.Popup(canvas, "GoingHomePopup", 500, "LOADING…", Palette.White);
         UiObjects.Text(UiObjects.Box(home.Transform.GetChild(0), "Note", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(780, 100)),
