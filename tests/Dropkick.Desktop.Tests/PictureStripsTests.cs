@@ -22,7 +22,7 @@ public sealed class PictureStripsTests
     public void A_picture_is_drawn_as_the_rows_its_glyphs_touch(string why, float[][] quads, string strips)
     {
         var glyphs = quads.Select(q => new GlyphQuad(new Rectangle(q[0], q[1], q[2], q[3]), 0, 0, 1, 1, 0)).ToArray();
-        var got = string.Join(" ", PictureStrips.Of(glyphs, 100, 50).Select(s => $"{s.Left},{s.Top},{s.Width},{s.Height}"));
+        var got = string.Join(" ", new PictureStrips().Of(glyphs, 100, 50).Select(s => $"{s.Left},{s.Top},{s.Width},{s.Height}"));
         Assert.True(strips == got, $"{why}: expected [{strips}], got [{got}]");
     }
 }

@@ -57,6 +57,7 @@ internal sealed class LabelPictures : IDisposable
     }
 
     private readonly List<(LabelText Text, Entry Entry)> _pending = new();
+    private readonly PictureStrips _strips = new();
     private int _frame;
     private int _drawnThisFrame;
 
@@ -152,7 +153,7 @@ internal sealed class LabelPictures : IDisposable
         }
         if (!Prepare(w, h)) return;
         e.X = x; e.Y = y;
-        e.Strips = PictureStrips.Of(quads, x, y);
+        e.Strips = _strips.Of(quads, x, y);
         int bandX = e.BandX, bandY = e.BandY;
 
         var occlusion = font.Occlusion;
