@@ -134,16 +134,18 @@ internal sealed class LabelPictures : IDisposable
     private void Render(LabelText text, Entry e, UiFont font, UiShader shader)
     {
         var quads = text.Quads;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (ref readonly var q in quads)
+        // The strips in window pixels give the picture's box, in whole pixels, so the glyphs fall on the picture's
+        // texels as they would on the window's pixels.
+        var strips = _strips.Of(quads, 0, 0);
+        if (strips.Length == 0) return;
+        int x = int.MaxValue, right = int.MinValue;
+        foreach (var s in strips)
         {
-            x0 = MathF.Min(x0, q.Area.X); y0 = MathF.Min(y0, q.Area.Y);
-            x1 = MathF.Max(x1, q.Area.X + q.Area.Width); y1 = MathF.Max(y1, q.Area.Y + q.Area.Height);
+            x = Math.Min(x, s.Left);
+            right = Math.Max(right, s.Left + s.Width);
         }
-        // Whole pixels, so the glyphs fall on the picture's texels as they would on the window's pixels.
-        int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
-        int w = (int)MathF.Ceiling(x1) - x, h = (int)MathF.Ceiling(y1) - y;
-        if (w <= 0 || h <= 0) return;
+        int y = strips[0].Top, w = right - x, h = strips[^1].Top + strips[^1].Height - y;
+        for (int i = 0; i < strips.Length; i++) strips[i] = strips[i] with { Left = strips[i].Left - x, Top = strips[i].Top - y };
         if (e.Filling != _filling || w > e.PlaceWidth || h > e.PlaceHeight)
         {
             if (!Place(w, h, out int placeX, out int placeY)) return;
@@ -153,7 +155,7 @@ internal sealed class LabelPictures : IDisposable
         }
         if (!Prepare(w, h)) return;
         e.X = x; e.Y = y;
-        e.Strips = _strips.Of(quads, x, y);
+        e.Strips = strips;
         int bandX = e.BandX, bandY = e.BandY;
 
         var occlusion = font.Occlusion;
