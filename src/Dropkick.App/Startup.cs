@@ -49,6 +49,8 @@ public static class Startup
         if (options.AdTestPanel) Dropkick.Game.Debug.AdTestPanel.Create(runtime);
         ApplyLevel(runtime, options.Level);
         prepare?.Invoke(runtime);
+        // The main menu starts the ads once consent is answered; so does a start that does not pass it.
+        GameServices.StartAdsIfConsented(runtime);
         director.Load(Math.Clamp(options.Scene, 0, flow.Chain.Count - 1));
         runtime.EndFrame();
         return runtime;

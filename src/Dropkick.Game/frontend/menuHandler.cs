@@ -63,7 +63,7 @@ public sealed class menuHandler : Behaviour
         if (prefs.GetInt(gameConstants.checkToDecrease) == 0) prefs.SetInt(gameConstants.checkToDecrease, 1);
         var listener = AudioSystem.Listener(Runtime);
         listener.Paused = false;
-        if (ConsentAnswered()) GameServices.Ads(Runtime)?.Initialise();
+        GameServices.StartAdsIfConsented(Runtime);
         if (GameServices.Device(Runtime) is { } device) device.SleepTimeout = ScreenSleep.Never;
         StoredProgress.SeedFirstRun(prefs);
         StoredProgress.KeepUnlockedLevelInRange(Runtime);
@@ -118,8 +118,6 @@ public sealed class menuHandler : Behaviour
     {
         if (!IsPrivacyHidden && !IsSettingActive && !startLoading && Runtime.Input.TakePress(Key.Escape)) showExitPopUp();
     }
-
-    private bool ConsentAnswered() => Prefs.GetInt("ConsentSet") is 1 or 2;
 
     public void playFunc()
     {
