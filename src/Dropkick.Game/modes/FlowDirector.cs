@@ -7,7 +7,8 @@ namespace Dropkick.Game.Modes;
 /// Keeps the mode being played and turns its scene indices into the build list's. Every scene step of the game is
 /// an index into the active mode's chain, so a back step from a selection screen lands on the modes screen and never
 /// on another mode's scene; the way home always loads the main menu. A mode change takes effect with the load of its
-/// scene, so whatever the old scene does in its last frame still counts for the old mode.
+/// scene, once the old scene is gone and before the new one is built: whatever the old scene does to its last
+/// moment counts for the old mode, and the new scene's build already reads the new mode's progress.
 /// </summary>
 public sealed class FlowDirector
 {
@@ -20,7 +21,7 @@ public sealed class FlowDirector
         _runtime = runtime;
         _flows = flows;
         Active = start;
-        runtime.Scenes.Loaded += OnLoaded;
+        runtime.Scenes.Building += OnBuilding;
         ApplyScope(start);
     }
 
@@ -76,7 +77,7 @@ public sealed class FlowDirector
         return _runtime.Scenes.IndexOf(flow.Chain[index].Name);
     }
 
-    private void OnLoaded(int global)
+    private void OnBuilding(int global)
     {
         var flow = _pending ?? Active;
         _pending = null;

@@ -51,7 +51,11 @@ public sealed class SceneCatalog
     /// <summary>Frames an asynchronous load takes; a real load reads assets meanwhile, ours only builds objects.</summary>
     public int AsyncLoadFrames { get; set; } = 10;
 
-    public event Action<int>? Loaded;
+    /// <summary>
+    /// Raised with a new scene's index once the old scene is gone and the new one is the active scene, just before
+    /// it is built: what its build reads must hold by then.
+    /// </summary>
+    public event Action<int>? Building;
 
     public void Add(string name, Action<Scene> build) => _entries.Add(new SceneEntry(name, build));
 
@@ -118,8 +122,8 @@ public sealed class SceneCatalog
         foreach (var root in old.Roots.ToArray()) root.DestroyNow();
         var scene = new Scene(_runtime, _entries[index].Name, index);
         Active = scene;
+        Building?.Invoke(index);
         try { _entries[index].Build(scene); }
         catch (Exception e) { _runtime.Log.Error($"Building scene '{scene.Name}' failed: {e}"); }
-        Loaded?.Invoke(index);
     }
 }

@@ -102,6 +102,29 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void A_scene_is_built_under_the_progress_of_the_mode_it_belongs_to()
+    {
+        var seen = new List<(string scene, int level)>();
+        void Probe(Scene s) => seen.Add((s.Name, s.Runtime.Prefs.GetInt(gameConstants.currentLevel)));
+        var menu = new FlowScene("probe menu", Probe);
+        var home = new GameFlow("home", "HOME", [menu]);
+        var probe = new GameFlow("probe", "PROBE", [ModesScreen, new("probe scene", Probe)], progressScope: "probe");
+        using var game = GameRuntime.Fixture(prepare: r => FlowDirector.Install(r, home, [home, probe]));
+        var director = FlowDirector.Of(game.Runtime)!;
+        director.Load(home, 0);
+        game.Frames(2);
+        game.Prefs.SetInt(gameConstants.currentLevel, 12);
+
+        // Straight from the home mode into the other's scene, as a modes screen tile does, and home again.
+        director.Load(probe, 1);
+        game.Frames(2);
+        game.Prefs.SetInt(gameConstants.currentLevel, 3);
+        director.Home();
+        game.Frames(2);
+        Assert.Equal([("probe menu", 0), ("probe scene", 0), ("probe menu", 12)], seen);
+    }
+
+    [Fact]
     public void The_game_installs_every_scene_once_with_the_rugby_indices_first()
     {
         using var game = new GameRuntime();
