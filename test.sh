@@ -70,7 +70,7 @@ refused 2 "http or https" --promo-feed file:///etc/passwd
 refused 2 "the last level" --level 26
 refused 2 "needs a directory" --data-dir ''
 refused 2 "needs a value" --autoplay --headless
-refused 2 "not available yet" --mode prison
+refused 2 "from 1 to 4, the last level" --mode prison --level 5
 refused 2 "--mode showcase" --scene 3
 
 echo "== starts the game refuses with a plain message and exit code 1"

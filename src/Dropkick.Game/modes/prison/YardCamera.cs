@@ -1,0 +1,52 @@
+using System.Numerics;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+
+namespace Dropkick.Game.Modes.Prison;
+
+/// <summary>
+/// Looks down the yard from behind and above the prisoner, always facing the far wall where the way out is, with the
+/// prisoner low in the picture so that what lies ahead of him fills it. It eases after him and jolts when caught.
+/// </summary>
+public sealed class YardCamera : Behaviour
+{
+    public SceneObject? target;
+    public float height = 13f;
+    public float back = 7.5f;
+    /// <summary>How far ahead of the prisoner the camera looks.</summary>
+    public float lead = 5f;
+    public float damping = 4f;
+    /// <summary>The camera keeps this far inside the side walls, so the yard fills the view.</summary>
+    public float halfWidth = 4f;
+    private float shake;
+    private Camera? camera;
+
+    public void Shake(float seconds) => shake = MathF.Max(shake, seconds);
+
+    protected override void OnFirstRun()
+    {
+        camera = Get<Camera>();
+        Place(1f);
+    }
+
+    protected override void OnLateFrame() => Place(Math.Clamp(damping * Runtime.Clock.FrameDelta, 0f, 1f));
+
+    private void Place(float t)
+    {
+        if (target is null || target.IsDestroyed) return;
+        var at = target.Transform.Position;
+        var focus = new Vector3(Math.Clamp(at.X * 0.6f, -halfWidth, halfWidth), 0f, at.Z + lead);
+        var wanted = focus + new Vector3(0f, height, -back - lead);
+        Transform.Position = t >= 1f ? wanted : Vector3.Lerp(Transform.Position, wanted, t);
+        Transform.LookAt(Transform.Position + new Vector3(0f, -height, back + lead));
+        if (camera is null) return;
+        if (shake > 0f)
+        {
+            shake -= Runtime.Clock.UnscaledDeltaTime;
+            float k = MathF.Max(shake, 0f) * 0.5f;
+            float time = (float)Runtime.Clock.RealTime;
+            camera.ShakeOffset = new Vector3(MathF.Sin(time * 59f) * k, MathF.Sin(time * 43f + 1f) * k, 0f);
+        }
+        else if (camera.ShakeOffset != Vector3.Zero) camera.ShakeOffset = Vector3.Zero;
+    }
+}
