@@ -139,6 +139,10 @@ play win course 'mode == "hoverboard" and outcome == "won" and courseLevel == 1 
 play lose course 'mode == "hoverboard" and outcome == "lost" and crashes == 2 and Level == 1' --mode hoverboard --scene 2 --level 1
 play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mode hoverboard --scene 0
 
+echo "== the bot escapes the prison yard headless"
+play win prison 'mode == "prison" and outcome == "won" and prisonLevel == 1 and escaped and Level == 2 and coins == 100' --mode prison --scene 0
+play lose prison 'mode == "prison" and outcome == "lost" and caughtBy == "tripwire" and Level == 1' --mode prison --scene 1 --level 1
+
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")

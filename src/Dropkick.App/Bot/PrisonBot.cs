@@ -15,7 +15,8 @@ namespace Dropkick.App.Bot;
 /// and tripwires (to the cellmate first, where there is one, then to the gate), and before each step looks ahead
 /// at where the searchlights and the guards (with their sight) will be: it runs on when the way stays clear for the
 /// next two seconds, waits when standing is safe, and otherwise steps aside. The cellmate's trail is looked ahead
-/// at as well. To lose it walks into the nearest tripwire or light.
+/// at as well. To lose it walks into the nearest tripwire or light; to be caught, round
+/// the tripwires into the nearest guard's sight.
 /// </summary>
 public sealed class PrisonBot
 {
@@ -30,7 +31,7 @@ public sealed class PrisonBot
     private int _waitFrames, _popupFrames, _adFrames;
     private Yard? _yard;
 
-    public PrisonBot(AutoplayGoal goal) => _goal = goal is AutoplayGoal.Lose or AutoplayGoal.Catch ? AutoplayGoal.Lose : AutoplayGoal.Win;
+    public PrisonBot(AutoplayGoal goal) => _goal = goal is AutoplayGoal.Lose or AutoplayGoal.Catch ? goal : AutoplayGoal.Win;
 
     public bool Finished { get; private set; }
 
@@ -65,7 +66,12 @@ public sealed class PrisonBot
 
         if (_yard is null || _yard.Level != level) _yard = new Yard(level, runtime);
         var at = Flat(prisoner.Transform.Position);
-        var push = _goal == AutoplayGoal.Lose ? Seek(_yard.NearestHazard(at) - at) : Choose(_yard, at, runtime);
+        var push = _goal switch
+        {
+            AutoplayGoal.Lose => Seek(_yard.NearestHazard(at) - at),
+            AutoplayGoal.Catch => _yard.NearestSight(at) is { } sight ? Seek(Walk(_yard.Plan(at, sight), at, 1.2f) - at) : Seek(_yard.NearestHazard(at) - at),
+            _ => Choose(_yard, at, runtime),
+        };
         return _pointer.Frame(stick, push);
     }
 
@@ -201,6 +207,18 @@ public sealed class PrisonBot
             }
             foreach (var (c, _) in _wires) Consider(c);
             foreach (var (light, _) in _lights) Consider(Flat(light.Transform.Position));
+            return best;
+        }
+
+        /// <summary>The middle of the nearest guard's sight, or null where no guard walks.</summary>
+        public Vector2? NearestSight(Vector2 at)
+        {
+            Vector2? best = null;
+            foreach (var (guard, _, _, sight) in _guards)
+            {
+                var p = Flat(guard.Transform.Position) + Forward(guard) * (0.3f + sight / 2f);
+                if (best is not { } b || Vector2.Distance(at, p) < Vector2.Distance(at, b)) best = p;
+            }
             return best;
         }
 

@@ -5,8 +5,8 @@ namespace Dropkick.Game.Modes.Prison;
 /// <summary>The alarm a checker zone switches on: it tells the yard what caught the escape.</summary>
 public sealed class AlarmRaised : Behaviour
 {
-    /// <summary>What caught them, as the player reads it: "THE SEARCHLIGHT", "A TRIPWIRE", "A GUARD".</summary>
-    public string reason = "THE ALARM";
+    /// <summary>What caught them: "searchlight", "tripwire" or "guard" (the report's word; the notice words it for the player).</summary>
+    public string reason = "alarm";
 
     protected override void OnEnabled() => Runtime.FindBehaviour<CaughtNotice>()?.Raise(this);
 }

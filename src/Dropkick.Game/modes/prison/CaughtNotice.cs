@@ -26,13 +26,19 @@ public sealed class CaughtNotice : Behaviour
         if (CaughtBy is not null) return;
         CaughtBy = alarm.reason;
         banner?.SetActive(true);
-        if (bannerReason is not null) bannerReason.Text = $"SPOTTED BY {alarm.reason}";
-        if (lostNote is not null) lostNote.Text = $"{Capitalised(alarm.reason)} caught you.\nTry another way, or wait for a gap.";
+        var (words, note) = Words(alarm.reason);
+        if (bannerReason is not null) bannerReason.Text = words;
+        if (lostNote is not null) lostNote.Text = note;
         siren?.Play();
         view?.Shake(0.5f);
         foreach (var figure in figures) figure.Get<AnimationController>()?.SetTrigger(PrisonFigures.CaughtTrigger);
     }
 
-    private static string Capitalised(string words) =>
-        words.Length == 0 ? words : words[0] + words[1..].ToLowerInvariant();
+    private static (string Banner, string Note) Words(string reason) => reason switch
+    {
+        "searchlight" => ("THE SEARCHLIGHT FOUND YOU", "The searchlight found you.\nWait for it to sweep past, then run."),
+        "tripwire" => ("YOU TRIPPED A LASER WIRE", "You tripped a laser wire.\nGo round the end of the red line."),
+        "guard" => ("A GUARD SAW YOU", "A guard saw you.\nPass behind him, out of his sight."),
+        _ => ("THE ALARM WENT OFF", "The alarm went off.\nTry another way."),
+    };
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dropkick.Game.Match;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.UI;
 
@@ -32,7 +33,8 @@ public sealed class ExitPointer : Behaviour
             shown = metres;
             distance.Text = Metres[metres];
         }
-        bool near = left < 3.5f;
+        // Once the escape is decided there is no way to show.
+        bool near = left < 3.5f || gameControler.Instance is { gameOver: true } or { gameWin: true };
         if (Transform.ChildCount > 0 && Transform.GetChild(0).Object.ActiveSelf == near) Transform.GetChild(0).Object.SetActive(!near);
         if (near) return;
         var direction = to / left;

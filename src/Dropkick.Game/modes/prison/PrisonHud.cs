@@ -50,6 +50,8 @@ internal static class PrisonHud
         var reason = UiObjects.Text(UiObjects.Box(caught.Transform, "Reason", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(940, 90)), "", 56, Palette.Gold);
         caught.Object.Add<ScaleIn>();
         caught.Object.Add(new Blink());
+        // Gone just before the caught pop-up takes its place.
+        caught.Object.Add(new destroySelf { waitingTimeToHide = prisonEscapeChecker.Delay - 0.3f });
         caught.Object.SetActive(false);
 
         var lostNote = PrisonPopups.Build(prompts.Transform, ctl);

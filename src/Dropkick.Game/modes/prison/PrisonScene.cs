@@ -24,6 +24,10 @@ public static class PrisonScene
         var runtime = scene.Runtime;
         var table = PrisonTable.Bundled;
         var prefs = runtime.Prefs;
+        // The modes screen loads the yard directly, and a scene is built before the mode's scope takes over from the
+        // old one; the old scene is gone by now, so the yard takes its own scope at once, or it would read and clamp
+        // the rugby game's level.
+        ProgressScopes.Apply(prefs, PrisonFlow.Id);
         int number = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
         prefs.SetInt(gameConstants.currentLevel, number);
         if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
@@ -32,8 +36,11 @@ public static class PrisonScene
 
         var ctlObject = scene.CreateObject("GameController");
         var ctl = new gameControler();
-        scene.CreateObject("Sun").Add(new Light { Intensity = 0.95f }).Transform.EulerAngles = new Vector3(55, -25, 0);
-        scene.Render.Ambient = new Color(0.42f, 0.44f, 0.52f);
+        // Dusk: dim enough that the searchlights, lasers and the green gate stand out.
+        scene.CreateObject("Sun").Add(new Light { Intensity = 0.75f, Color = Color.FromHex("#FFD9B0") }).Transform.EulerAngles = new Vector3(40, -35, 0);
+        scene.Render.Ambient = new Color(0.34f, 0.36f, 0.48f);
+        scene.Render.SkyTop = Color.FromHex("#1E2A55");
+        scene.Render.SkyHorizon = Color.FromHex("#E08A5A");
 
         var levels = scene.CreateObject("Prisons");
         ctl.LevelsParent = levels;

@@ -95,7 +95,7 @@ public static class YardBuilder
     private static void Searchlight(Transform level, SearchlightPlacement s)
     {
         var from = new Vector3(s.From.X, 0, s.From.Y);
-        var zone = CheckerZone(level, "Searchlight", "THE SEARCHLIGHT", new Vector3(0, 3.2f, 0));
+        var zone = CheckerZone(level, "Searchlight", "searchlight", new Vector3(0, 3.2f, 0));
         zone.Transform.LocalPosition = from;
         zone.Add(new Body { IsKinematic = true, Mass = 1f });
         zone.Add(new CapsuleCollider { Radius = s.Radius, Height = 6f + 2 * s.Radius, Center = new Vector3(0, 1f, 0), IsTrigger = true });
@@ -106,7 +106,7 @@ public static class YardBuilder
 
     private static void Tripwire(Transform level, TripwirePlacement t)
     {
-        var zone = CheckerZone(level, "Tripwire", "A TRIPWIRE", new Vector3(t.Width / 2, 1.6f, 0));
+        var zone = CheckerZone(level, "Tripwire", "tripwire", new Vector3(t.Width / 2, 1.6f, 0));
         zone.Transform.LocalPosition = new Vector3(t.X, 0, t.Z);
         zone.Add(new BoxCollider { Size = new Vector3(t.Width, 1.2f, 0.5f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         Block(zone.Transform, "Laser", PrimitiveMesh.Cube, new Vector3(0, 0.45f, 0), new Vector3(t.Width, 0.06f, 0.06f), Laser);
@@ -130,7 +130,7 @@ public static class YardBuilder
         guard.Add(new prisonerPatroling { points = points });
 
         // His sight: a strip of the ground ahead of him that moves with him.
-        var sight = CheckerZone(guard.Transform, "Sight", "A GUARD", new Vector3(0, 2.4f, 0));
+        var sight = CheckerZone(guard.Transform, "Sight", "guard", new Vector3(0, 2.4f, 0));
         sight.Add(new BoxCollider { Size = new Vector3(SightWidth, 2f, g.Sight), Center = new Vector3(0, 1f, g.Sight / 2 + 0.3f), IsTrigger = true });
         Block(sight.Transform, "Cone", PrimitiveMesh.Cube, new Vector3(0, 0.05f, g.Sight / 2 + 0.3f), new Vector3(SightWidth, 0.02f, g.Sight), YardKit.Sight, fixedInPlace: false);
     }

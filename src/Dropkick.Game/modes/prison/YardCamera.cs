@@ -11,10 +11,10 @@ namespace Dropkick.Game.Modes.Prison;
 public sealed class YardCamera : Behaviour
 {
     public SceneObject? target;
-    public float height = 13f;
-    public float back = 7.5f;
+    public float height = 17f;
+    public float back = 6.5f;
     /// <summary>How far ahead of the prisoner the camera looks.</summary>
-    public float lead = 5f;
+    public float lead = 6f;
     public float damping = 4f;
     /// <summary>The camera keeps this far inside the side walls, so the yard fills the view.</summary>
     public float halfWidth = 4f;

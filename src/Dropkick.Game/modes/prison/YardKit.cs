@@ -8,8 +8,8 @@ namespace Dropkick.Game.Modes.Prison;
 /// <summary>The yard's materials and the ways it places a piece: a drawn block, a solid one, a trigger zone.</summary>
 internal static class YardKit
 {
-    public static readonly Material Yard = new("YardConcrete", Color.FromHex("#8E959E"));
-    public static readonly Material YardLines = new("YardLines", Color.FromHex("#D8DADF")) { Unlit = true };
+    public static readonly Material Yard = new("YardConcrete", Color.FromHex("#767D87"));
+    public static readonly Material YardLines = new("YardLines", Color.FromHex("#B9BDC4"));
     public static readonly Material Outside = new("OutsideGrass", Color.FromHex("#4E8F45"));
     public static readonly Material Road = new("OutsideRoad", Color.FromHex("#3B3F4A"));
     public static readonly Material Wall = new("PrisonWall", Color.FromHex("#B9B1A3"));
@@ -22,12 +22,12 @@ internal static class YardKit
     public static readonly Material Gate = new("ExitGate", Color.FromHex("#3CCB5A")) { Unlit = true };
     public static readonly Material GateGlow = new("ExitGlow", new Color(0.24f, 0.8f, 0.35f, 0.3f)) { Transparent = true, Unlit = true };
     public static readonly Material Arrow = new("ExitArrow", Color.FromHex("#3CCB5A")) { Unlit = true };
-    public static readonly Material Light = new("SearchlightPool", new Color(1f, 0.95f, 0.6f, 0.5f)) { Transparent = true, Unlit = true };
-    public static readonly Material Beam = new("SearchlightBeam", new Color(1f, 0.96f, 0.7f, 0.14f)) { Transparent = true, Unlit = true };
+    public static readonly Material Light = new("SearchlightPool", new Color(1f, 0.93f, 0.45f, 0.62f)) { Transparent = true, Unlit = true };
+    public static readonly Material Beam = new("SearchlightBeam", new Color(1f, 0.95f, 0.6f, 0.2f)) { Transparent = true, Unlit = true };
     public static readonly Material Laser = new("Laser", Color.FromHex("#FF2A2A")) { Unlit = true };
     public static readonly Material LaserFloor = new("LaserFloor", new Color(1f, 0.15f, 0.15f, 0.28f)) { Transparent = true, Unlit = true };
     public static readonly Material Post = new("LaserPost", Color.FromHex("#2C313A"));
-    public static readonly Material Sight = new("GuardSight", new Color(1f, 0.75f, 0.2f, 0.32f)) { Transparent = true, Unlit = true };
+    public static readonly Material Sight = new("GuardSight", new Color(1f, 0.5f, 0.1f, 0.4f)) { Transparent = true, Unlit = true };
     public static readonly Material Alarm = new("AlarmLight", Color.FromHex("#FF3030")) { Unlit = true };
     public static readonly Material Marker = new("CellmateMarker", Color.FromHex("#FFC93C")) { Unlit = true };
 

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Dropkick.Game.Match;
+using Dropkick.Game.Modes;
+using Dropkick.Game.Modes.Prison;
+using Dropkick.Game.Tests.Support;
+using Dropkick.Platform.Physics;
+
+namespace Dropkick.Game.Tests.Prison;
+
+/// <summary>The real yard as a mode: the way out wins through the level-won end, a tripwire loses and says so, progress stays apart.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class PrisonYardTests
+{
+    private const int YardIndex = 1;
+
+    private static GameRuntime Start(int level, Action<Platform.Core.Runtime>? before = null)
+    {
+        var game = new GameRuntime(0, before);
+        var director = FlowDirector.Of(game.Runtime)!;
+        director.Load(Flows.Prison, YardIndex);
+        game.Frames();
+        game.Prefs.SetInt(gameConstants.currentLevel, level);
+        // The level is read when the scene is built: load it again now that it is stored.
+        director.Load(Flows.Prison, YardIndex);
+        game.Frames(3);
+        return game;
+    }
+
+    private static void Place(GameRuntime game, Vector3 at)
+    {
+        var body = gameControler.Instance!.gamePlayer!.Get<Body>()!;
+        body.Position = at;
+        body.Velocity = Vector3.Zero;
+        game.Frames(3);
+    }
+
+    [Fact]
+    public void Reaching_the_gate_wins_pays_and_opens_the_next_prison_without_touching_the_rugby_progress()
+    {
+        using var game = Start(2, rt =>
+        {
+            rt.Prefs.SetInt(gameConstants.currentLevel, 7);
+            rt.Prefs.SetInt(gameConstants.Level, 9);
+            rt.Prefs.SetInt(gameConstants.coinsPreFix, 40);
+        });
+        var prefs = game.Prefs;
+        prefs.SetInt(gameConstants.Level, 2);
+        var ctl = gameControler.Instance!;
+        var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        Place(game, exit.Position + new Vector3(0, 0.1f, -1.5f));
+        Place(game, exit.Position + new Vector3(0, 0.1f, 0));
+        Assert.True(ctl.gameWin);
+        Assert.False(ctl.gameCanvas[0].Enabled);
+        game.GameSeconds(PrisonExit.WinDelay + 0.2f);
+        Assert.True(ctl.popUps[0].ActiveSelf);
+        Assert.Equal(MatchOutcome.Won, GameSession.Of(game.Runtime).LastOutcome);
+        Assert.Equal(140, gameConstants.getMoney());
+        Assert.Equal(3, prefs.GetInt(gameConstants.Level));
+
+        ctl.nextLevel();
+        game.Frames(3);
+        Assert.Equal(PrisonScene.Name, game.Scene.Name);
+        Assert.Equal(3, game.Runtime.Services.Get<PrisonRun>()!.Level);
+        ProgressScopes.Apply(prefs, null);
+        Assert.Equal(7, prefs.GetInt(gameConstants.currentLevel));
+        Assert.Equal(9, prefs.GetInt(gameConstants.Level));
+    }
+
+    [Fact]
+    public void A_tripwire_sounds_the_alarm_says_what_caught_him_and_loses_six_seconds_later()
+    {
+        using var game = Start(1);
+        var ctl = gameControler.Instance!;
+        var wire = ctl.CurrentLevelObject!.Transform.Find("Tripwire")!;
+        Place(game, wire.Position + new Vector3(0, 0.1f, 0));
+        game.Frames(2);
+        Assert.True(ctl.gameOver);
+        Assert.True(wire.GetChild(0).Object.ActiveSelf);
+        var notice = game.Find<CaughtNotice>();
+        Assert.Equal("tripwire", notice.CaughtBy);
+        Assert.True(notice.banner!.ActiveSelf);
+        Assert.Contains("LASER", notice.bannerReason!.Text);
+        Assert.False(ctl.popUps[MatchPopup.MatchLost].ActiveSelf);
+
+        game.GameSeconds(prisonEscapeChecker.Delay);
+        Assert.True(ctl.popUps[MatchPopup.MatchLost].ActiveSelf);
+        Assert.Contains("laser wire", notice.lostNote!.Text);
+        Assert.Equal(MatchOutcome.Lost, GameSession.Of(game.Runtime).LastOutcome);
+        Assert.Equal(1, game.Prefs.GetInt(gameConstants.Level));
+    }
+
+    [Fact]
+    public void The_keys_and_the_gamepad_steer_the_prisoner_up_the_yard_and_nothing_does_once_he_is_caught()
+    {
+        using var game = Start(1);
+        var prisoner = gameControler.Instance!.gamePlayer!;
+        float z = prisoner.Transform.Position.Z;
+        game.Frames(30, new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Up] });
+        Assert.True(prisoner.Transform.Position.Z > z + 1.5f);
+        var x = prisoner.Transform.Position.X;
+        game.Frames(30, new Platform.Input.InputFrame { GamepadStick = new Vector2(1, 0) });
+        Assert.True(prisoner.Transform.Position.X > x + 1.5f);
+
+        gameControler.Instance!.hideControls();
+        var still = prisoner.Transform.Position;
+        game.Frames(30, new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Up] });
+        Assert.True(Vector3.Distance(still, prisoner.Transform.Position) < 0.3f);
+    }
+}
