@@ -70,9 +70,8 @@ public static class PrisonScene
         var camObject = scene.CreateObject("Main Camera");
         camObject.Tag = "MainCamera";
         camObject.Add(new Camera { FieldOfView = 60f, Far = 220f });
-        var view = camObject.Add(new YardCamera { target = prisoner, halfWidth = MathF.Max(data.Width / 2f - 6f, 0f) });
-
         var exitAt = new Vector3(data.Exit, 0f, data.Length + 0.6f);
+        var view = camObject.Add(new YardCamera { target = prisoner, exit = exitAt, halfWidth = MathF.Max(data.Width / 2f - 6f, 0f) });
         var hud = PrisonHud.Build(scene, ctl, data);
         prisoner.Add(new PrisonerControls { joystick = hud.Stick });
         var pointer = scene.CreateObject("ExitPointer");

@@ -1,42 +1,39 @@
 using System.Numerics;
-using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
+using Dropkick.Game.Modes;
 using Dropkick.Game.Modes.Prison;
-using Dropkick.Platform.Core;
+using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Physics;
 
-namespace Dropkick.App.Tests;
+namespace Dropkick.Game.Tests.Prison;
 
 /// <summary>
 /// Steady frames of the escape allocate nothing: the last yard with its guards on their rounds, its lights sweeping and
 /// the cellmate following the prisoner back and forth. Counted with the thread's allocation counter, not timed.
 /// </summary>
-public class PrisonAllocationTests
+[Collection(ProcessWideState.Name)]
+public sealed class YardAllocationTests
 {
     [Fact]
     public void Running_about_the_yard_with_everything_moving_allocates_nothing()
     {
-        using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = PrisonFlow.Id, Scene = 1, Level = PrisonTable.Bundled.Count, DataDirectory = data.Path });
-        void Frames(int count, Vector2 stick)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                runtime.Input.Feed(new InputFrame { GamepadStick = stick });
-                runtime.Frame(1f / 60f);
-                runtime.EndFrame();
-            }
-        }
+        using var game = new GameRuntime(0);
+        var director = FlowDirector.Of(game.Runtime)!;
+        director.Load(Flows.Prison, 1);
+        game.Frames();
+        game.Prefs.SetInt(gameConstants.currentLevel, PrisonTable.Bundled.Count);
+        director.Load(Flows.Prison, 1);
+        game.Frames(3);
+        var ctl = gameControler.Instance!;
+        var mate = game.Object("Cellmate");
+        // Steered by the gamepad's stick, as the bots steer by a drag: a held key costs the input a little each frame.
         void Walk()
         {
-            Frames(75, new Vector2(-1, 0));
-            Frames(75, new Vector2(1, 0));
+            game.Frames(75, new InputFrame { GamepadStick = new Vector2(-1, 0) });
+            game.Frames(75, new InputFrame { GamepadStick = new Vector2(1, 0) });
         }
 
-        Frames(3, Vector2.Zero);
-        var ctl = gameControler.Instance!;
-        var mate = runtime.Find("Cellmate")!;
         // Out to the cellmate, so that he follows, then back and forth along the near wall, clear of every hazard. The
         // first half minute is left out: the walk meets every pair of shapes once and each guard walks his whole round.
         ctl.gamePlayer!.Get<Body>()!.Position = mate.Transform.Position + new Vector3(-1.5f, 0.1f, 0);
