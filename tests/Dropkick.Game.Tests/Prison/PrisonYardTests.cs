@@ -90,6 +90,29 @@ public sealed class PrisonYardTests
     }
 
     [Fact]
+    public void The_cellmate_joins_when_reached_and_his_walk_into_a_tripwire_loses_the_escape_too()
+    {
+        using var game = Start(2);
+        var ctl = gameControler.Instance!;
+        // The lights are put out, so that the wire is all that can catch anyone here.
+        foreach (var child in ctl.CurrentLevelObject!.Transform.Children.ToArray())
+            if (child.Object.Name == "Searchlight") child.Object.SetActive(false);
+        var mate = game.Object("Cellmate");
+        Assert.False(mate.Get<runAI>()!.Enabled);
+        Place(game, mate.Transform.Position + new Vector3(0, 0.1f, -1.5f));
+        game.Frames(20);
+        Assert.True(mate.Get<runAI>()!.Enabled);
+
+        // The prisoner stands beyond the wire's left end; the cellmate's straight way to him crosses the wire.
+        Place(game, new Vector3(-7, 0.1f, 27));
+        Place(game, new Vector3(3, 0.1f, 28));
+        Assert.True(game.FramesUntil(() => ctl.gameOver, 60 * 15), "the cellmate never reached the wire");
+        game.Frames(2);
+        Assert.Equal("tripwire", game.Find<CaughtNotice>().CaughtBy);
+        Assert.True(mate.Transform.Position.Z < 27f, "the prisoner's own walk, not the cellmate's, set it off");
+    }
+
+    [Fact]
     public void The_keys_and_the_gamepad_steer_the_prisoner_up_the_yard_and_nothing_does_once_he_is_caught()
     {
         using var game = Start(1);

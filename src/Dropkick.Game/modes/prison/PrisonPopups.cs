@@ -19,7 +19,7 @@ internal static class PrisonPopups
     public static Label Build(Transform canvas, gameControler ctl)
     {
         var rewards = new List<Label>();
-        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "ESCAPED!", ("EscapeBanner", "OVER THE WALL"), ("RunBanner", "FIVE IN A ROW!"), "NEXT ESCAPE");
+        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "ESCAPED!", ("EscapeBanner", "OUT THROUGH THE GATE"), ("RunBanner", "FIVE IN A ROW!"), "NEXT ESCAPE");
         rewards.Add(wonReward);
 
         var lost = Hud.Popup(canvas, "CaughtPopup", 760, "CAUGHT!", Palette.Red);
