@@ -113,6 +113,25 @@ public sealed class PrisonYardTests
     }
 
     [Fact]
+    public void A_guard_who_sees_the_prisoner_stops_and_keeps_his_eyes_on_him()
+    {
+        using var game = Start(3);
+        var ctl = gameControler.Instance!;
+        var guard = ctl.CurrentLevelObject!.Transform.Find("Guards")!.GetChild(0);
+        game.Frames(30);
+        // Ahead of him on his round, then, once seen, off to his side.
+        Place(game, guard.Position + guard.Forward * 2.5f + new Vector3(0, 0.1f, 0));
+        game.Frames(2);
+        Assert.Equal("guard", game.Find<CaughtNotice>().CaughtBy);
+        Assert.True(guard.Object.Get<Dropkick.Platform.Navigation.NavAgent>()!.IsStopped);
+        var at = guard.Position + new Vector3(0, 0.1f, -3f);
+        gameControler.Instance!.gamePlayer!.Get<Body>()!.Position = at;
+        game.GameSeconds(1f);
+        var to = Vector3.Normalize(new Vector3(at.X - guard.Position.X, 0, at.Z - guard.Position.Z));
+        Assert.True(Vector3.Dot(guard.Forward, to) > 0.95f, "the guard looks away from the prisoner");
+    }
+
+    [Fact]
     public void The_keys_and_the_gamepad_steer_the_prisoner_up_the_yard_and_nothing_does_once_he_is_caught()
     {
         using var game = Start(1);

@@ -1,13 +1,16 @@
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Maths;
+using Dropkick.Platform.Navigation;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Modes.Prison;
 
 /// <summary>
 /// What the player is told when an alarm goes off: the "CAUGHT!" banner with what caught them, the siren, both
-/// figures slumping, the camera's jolt, and the same words on the lost pop-up.
+/// figures' hands up, the camera's jolt, and the same words on the lost pop-up. A guard who saw them stops and
+/// keeps his eyes on the prisoner, so it is plain who it was.
 /// </summary>
 public sealed class CaughtNotice : Behaviour
 {
@@ -21,6 +24,8 @@ public sealed class CaughtNotice : Behaviour
     /// <summary>What caught the escape, or null while nothing has.</summary>
     public string? CaughtBy { get; private set; }
 
+    private Transform? spotter;
+
     public void Raise(AlarmRaised alarm)
     {
         if (CaughtBy is not null) return;
@@ -32,6 +37,21 @@ public sealed class CaughtNotice : Behaviour
         siren?.Play();
         view?.Shake(0.5f);
         foreach (var figure in figures) figure.Get<AnimationController>()?.SetTrigger(PrisonFigures.CaughtTrigger);
+        // A guard's alarm hangs on his sight, which hangs on him.
+        if (alarm.Transform.Parent?.Parent is { } guard && guard.Object.Get<NavAgent>() is { } agent)
+        {
+            agent.IsStopped = true;
+            spotter = guard;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (spotter is null || figures.Length == 0) return;
+        var to = figures[0].Transform.Position - spotter.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 1e-4f) return;
+        spotter.Rotation = Euler.RotateTowards(spotter.Rotation, Euler.LookRotation(to), 360f * Runtime.Clock.FrameDelta);
     }
 
     private static (string Banner, string Note) Words(string reason) => reason switch
