@@ -21,7 +21,8 @@ namespace Dropkick.App.Bot;
 public sealed class PrisonBot
 {
     private const float Cell = 0.5f;
-    private const float Body = 0.35f;
+    /// <summary>The prisoner's radius on the ground.</summary>
+    private const float Radius = 0.35f;
     private const float GoHorizon = 2f;
     private const float HoldHorizon = 1.2f;
     private const float Step = 0.1f;
@@ -70,7 +71,7 @@ public sealed class PrisonBot
         {
             AutoplayGoal.Lose => Seek(_yard.NearestHazard(at) - at),
             AutoplayGoal.Catch => _yard.NearestSight(at) is { } sight ? Seek(Walk(_yard.Plan(at, sight), at, 1.2f) - at) : Seek(_yard.NearestHazard(at) - at),
-            _ => Choose(_yard, at, runtime),
+            _ => Choose(_yard, at),
         };
         return _pointer.Frame(stick, push);
     }
@@ -78,10 +79,10 @@ public sealed class PrisonBot
     private static Vector2 Seek(Vector2 to) => to.LengthSquared() < 1e-4f ? Vector2.Zero : Vector2.Normalize(to);
 
     /// <summary>The push of the stick this frame: on along the plan, still, or aside, whichever is safe, in that order.</summary>
-    private static Vector2 Choose(Yard yard, Vector2 at, Runtime runtime)
+    private static Vector2 Choose(Yard yard, Vector2 at)
     {
-        var companion = yard.FollowingCompanion(runtime);
-        var goal = yard.Goal(runtime);
+        var companion = yard.FollowingCompanion;
+        var goal = yard.Goal;
         // Through the gateway: the last metres are straight on.
         if (at.Y > yard.ExitZ - 1.5f && MathF.Abs(at.X - yard.ExitX) < 1f) return new Vector2(0, 1);
         var path = yard.Plan(at, goal);
@@ -146,6 +147,11 @@ public sealed class PrisonBot
         private readonly List<(Searchlight Light, float Radius)> _lights = new();
         private readonly List<(SceneObject Guard, prisonerPatroling Patrol, NavAgent Agent, float Sight)> _guards = new();
         private readonly SceneObject? _cellmate;
+        // Planning runs every frame; its buffers are kept.
+        private readonly float[] _cost;
+        private readonly int[] _came;
+        private readonly PriorityQueue<int, float> _open = new();
+        private readonly List<Vector2> _path = new();
 
         public Yard(SceneObject level, Runtime runtime)
         {
@@ -155,6 +161,8 @@ public sealed class PrisonBot
             _nx = (int)MathF.Ceiling((area.Max.X - area.Min.X) / Cell);
             _nz = (int)MathF.Ceiling((area.Max.Y - area.Min.Y) / Cell);
             _blocked = new bool[_nx * _nz];
+            _cost = new float[_blocked.Length];
+            _came = new int[_blocked.Length];
             var exit = level.Transform.Find("Exit")!;
             ExitX = exit.Position.X;
             ExitZ = area.Max.Y;
@@ -188,13 +196,16 @@ public sealed class PrisonBot
         public float ExitZ { get; }
 
         /// <summary>The cellmate while he waits to be picked up, else the gateway.</summary>
-        public Vector2 Goal(Runtime runtime)
+        public Vector2 Goal
         {
-            if (_cellmate?.Get<CompanionCall>() is { Joined: false } && _cellmate.ActiveInHierarchy) return Flat(_cellmate.Transform.Position) + new Vector2(0, -1f);
-            return new Vector2(ExitX, ExitZ - 0.8f);
+            get
+            {
+                if (_cellmate?.Get<CompanionCall>() is { Joined: false } && _cellmate.ActiveInHierarchy) return Flat(_cellmate.Transform.Position) + new Vector2(0, -1f);
+                return new Vector2(ExitX, ExitZ - 0.8f);
+            }
         }
 
-        public SceneObject? FollowingCompanion(Runtime runtime) => _cellmate?.Get<CompanionCall>() is { Joined: true } ? _cellmate : null;
+        public SceneObject? FollowingCompanion => _cellmate?.Get<CompanionCall>() is { Joined: true } ? _cellmate : null;
 
         public Vector2 NearestHazard(Vector2 at)
         {
@@ -249,9 +260,9 @@ public sealed class PrisonBot
         private float Room(Vector2 p, float t)
         {
             float room = float.MaxValue;
-            foreach (var (c, h) in _wires) room = MathF.Min(room, BoxDistance(p, c, h) - Body);
+            foreach (var (c, h) in _wires) room = MathF.Min(room, BoxDistance(p, c, h) - Radius);
             foreach (var (light, radius) in _lights)
-                room = MathF.Min(room, Vector2.Distance(p, Flat(light.PositionAhead(t))) - radius - Body);
+                room = MathF.Min(room, Vector2.Distance(p, Flat(light.PositionAhead(t))) - radius - Radius);
             foreach (var (guard, patrol, agent, sight) in _guards) room = MathF.Min(room, GuardRoom(p, t, guard, patrol, agent, sight));
             return room;
         }
@@ -277,20 +288,20 @@ public sealed class PrisonBot
                 pos = at + facing * speed * t;
             }
             else if (t <= toTurn + 0.9f)
-                return Vector2.Distance(p, dest) - (sight + 0.6f) - Body;
+                return Vector2.Distance(p, dest) - (sight + 0.6f) - Radius;
             else
             {
                 facing = Seek(after - dest);
                 pos = dest + facing * MathF.Min(speed * (t - toTurn), Vector2.Distance(dest, after));
             }
-            float room = Vector2.Distance(p, pos) - 1f - Body;
+            float room = Vector2.Distance(p, pos) - 1f - Radius;
             // The sight box in the guard's frame: across ±half its width, from 0.3 m to 0.3 m + sight ahead.
             var local = p - pos;
             var side = new Vector2(facing.Y, -facing.X);
             float ahead = Vector2.Dot(local, facing), across = Vector2.Dot(local, side);
             float dx = MathF.Max(MathF.Abs(across) - YardBuilder.SightWidth / 2f, 0f);
             float dz = MathF.Max(MathF.Max(0.3f - ahead, ahead - (0.3f + sight)), 0f);
-            return MathF.Min(room, MathF.Sqrt(dx * dx + dz * dz) - Body);
+            return MathF.Min(room, MathF.Sqrt(dx * dx + dz * dz) - Radius);
         }
 
         private static Vector2 Forward(SceneObject o)
@@ -309,19 +320,22 @@ public sealed class PrisonBot
                 if (Blocked(next) && !Blocked(at)) return p;
                 p = next;
             }
-            return at + d * distance is var end && (!Blocked(end) || Blocked(at)) ? end : p;
+            var end = at + d * distance;
+            return !Blocked(end) || Blocked(at) ? end : p;
         }
 
-        /// <summary>A* over the free cells from <paramref name="from"/> to <paramref name="to"/>; the way as points, the goal last.</summary>
+        /// <summary>A* over the free cells from <paramref name="from"/> to <paramref name="to"/>; the way as points, the goal last (the list is reused by the next plan).</summary>
         public List<Vector2> Plan(Vector2 from, Vector2 to)
         {
-            var path = new List<Vector2>();
+            var path = _path;
+            path.Clear();
             int start = Index(from), goal = Index(to);
             if (start < 0 || goal < 0) { path.Add(to); return path; }
-            var cost = new float[_blocked.Length];
-            var came = new int[_blocked.Length];
+            var cost = _cost;
+            var came = _came;
             Array.Fill(cost, float.MaxValue);
-            var open = new PriorityQueue<int, float>();
+            var open = _open;
+            open.Clear();
             cost[start] = 0f;
             came[start] = -1;
             open.Enqueue(start, 0f);
