@@ -132,6 +132,28 @@ public sealed class PrisonYardTests
     }
 
     [Fact]
+    public void Escape_pauses_the_yard_and_resumes_it_and_on_the_caught_pop_up_goes_home()
+    {
+        using var game = Start(1);
+        var ctl = gameControler.Instance!;
+        var escape = new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Escape] };
+        game.Frames(1, escape);
+        game.Frames(2);
+        Assert.True(ctl.popUps[MatchPopup.Pause].ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        game.Frames(1, escape);
+        game.Frames(2);
+        Assert.False(ctl.gamePause);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        Place(game, ctl.CurrentLevelObject!.Transform.Find("Tripwire")!.Position + new Vector3(0, 0.1f, 0));
+        game.GameSeconds(prisonEscapeChecker.Delay + 0.5f);
+        Assert.True(ctl.popUps[MatchPopup.MatchLost].ActiveSelf);
+        game.Frames(1, escape);
+        Assert.True(game.FramesUntil(() => game.Scene.Name == "menu", 60 * 10), "Escape on the caught pop-up did not go home");
+    }
+
+    [Fact]
     public void The_keys_and_the_gamepad_steer_the_prisoner_up_the_yard_and_nothing_does_once_he_is_caught()
     {
         using var game = Start(1);

@@ -28,7 +28,7 @@ internal static class PrisonHud
 
         var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P] });
+            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Escape] });
 
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"ESCAPE {level.Number}", 76, Palette.White);
         var exitPill = UiObjects.Box(hud.Transform, "ExitPill", new Vector2(0, 1), new Vector2(200, -100), new Vector2(320, 110));

@@ -16,21 +16,24 @@ namespace Dropkick.Game.Modes.Prison;
 internal static class PrisonPopups
 {
     /// <summary>Builds them under <paramref name="canvas"/>; returns the caught pop-up's note, which says what caught the escape.</summary>
+    /// <summary>Escape on a result pop-up goes home, as in the match.</summary>
+    private static readonly Key[] Back = [Key.Escape];
+
     public static Label Build(Transform canvas, gameControler ctl)
     {
         var rewards = new List<Label>();
-        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "ESCAPED!", ("EscapeBanner", "OUT THROUGH THE GATE"), ("RunBanner", "FIVE IN A ROW!"), "NEXT ESCAPE");
+        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "ESCAPED!", ("EscapeBanner", "OUT THROUGH THE GATE"), ("RunBanner", "FIVE IN A ROW!"), "NEXT ESCAPE", Back);
         rewards.Add(wonReward);
 
         var lost = Hud.Popup(canvas, "CaughtPopup", 760, "CAUGHT!", Palette.Red);
         var lostNote = Note(lost.Transform.GetChild(0), "The alarm went off.");
-        Hud.RetryButtons(lost.Transform.GetChild(0), ctl, 130);
+        Hud.RetryButtons(lost.Transform.GetChild(0), ctl, 130, Back);
 
         var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
         var pausePanel = pause.Transform.GetChild(0);
         Note(pausePanel, "The guards wait\nwhile you think.");
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
-            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space] });
+            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space, Key.Escape] });
         Hud.RetryButtons(pausePanel, ctl, 140);
 
         var free = Hud.Popup(canvas, "FreePopup", 900, "FREE AT LAST!", Palette.Gold);
