@@ -13,7 +13,7 @@ namespace Dropkick.Game.Tests.Prison;
 public sealed class CheckerTests
 {
     /// <summary>A controller with its controls canvas and lost pop-up, two checker zones along x (alarms off) and a walker far from them.</summary>
-    private static GameRuntime Yard(string tag) => GameRuntime.Fixture(scene =>
+    private static GameRuntime Yard(string tag, bool walkerIsZone = false, bool zonesMove = false) => GameRuntime.Fixture(scene =>
     {
         var ctl = new gameControler();
         ctl.gameCanvas = [UiObjects.Canvas(scene, "Controls")];
@@ -26,6 +26,7 @@ public sealed class CheckerTests
         {
             var zone = scene.CreateObject($"Zone{i}");
             zone.Transform.Position = new Vector3(i * 10f, 0, 0);
+            if (zonesMove) zone.Add(new Body { IsKinematic = true });
             zone.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
             scene.CreateObject("Alarm", zone.Transform).SetActive(false);
             zone.Add<prisonEscapeChecker>();
@@ -34,7 +35,7 @@ public sealed class CheckerTests
         walker.Tag = tag;
         walker.Transform.Position = new Vector3(0, 0, -20);
         walker.Add(new Body { IsKinematic = true });
-        walker.Add(new SphereCollider { Radius = 0.4f });
+        walker.Add(new SphereCollider { Radius = 0.4f, IsTrigger = walkerIsZone });
         scene.CreateObject("GameController").Add(ctl);
     });
 
@@ -61,6 +62,25 @@ public sealed class CheckerTests
         Assert.Equal(caught, AlarmOn(game, 0));
         Assert.Equal(caught, ctl.gameOver);
         Assert.Equal(!caught, ctl.gameCanvas[0].Enabled);
+    }
+
+    // The cellmate is a zone of his own, and searchlights and a guard's sight are zones that move.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_walker_that_is_itself_a_zone_and_a_zone_that_moves_are_felt_as_well(bool walkerIsZone, bool zonesMove)
+    {
+        using var game = Yard("companion", walkerIsZone, zonesMove);
+        game.Frames(2);
+        var zone = game.Object("Zone0").Get<Body>();
+        // A moving zone sweeps onto the walker standing beside it.
+        game.Object("Walker").Get<Body>()!.Position = new Vector3(zonesMove ? 3f : 0f, 0, 0);
+        game.Frames(2);
+        if (zone is not null)
+            for (int i = 1; i <= 10; i++) { zone.Position = new Vector3(0.3f * i, 0, 0); game.Frames(1); }
+        else game.Frames(2);
+        Assert.True(AlarmOn(game, 0));
     }
 
     [Fact]

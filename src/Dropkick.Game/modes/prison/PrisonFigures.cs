@@ -68,7 +68,9 @@ public static class PrisonFigures
         });
         figure.Add(new AnimationController { Graph = CompanionGraph, Rig = rig });
         figure.Add(new Body { IsKinematic = true, Mass = 75f, Locks = BodyLocks.Rotation });
-        figure.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.33f, Height = 1.8f });
+        // A zone of his own rather than a solid: the checker zones still feel him, but he never stands in the
+        // prisoner's way when the prisoner turns back past him.
+        figure.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.33f, Height = 1.8f, IsTrigger = true });
         // Off until his run begins: the run state's hook switches both on.
         figure.Add(new NavAgent { Speed = CompanionSpeed, Acceleration = 14f, AngularSpeed = 720f, StoppingDistance = CompanionGap, Radius = 0.4f }).Enabled = false;
         figure.Add(new runAI { targetToFollew = target }).Enabled = false;
