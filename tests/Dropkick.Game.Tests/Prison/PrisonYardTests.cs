@@ -154,6 +154,30 @@ public sealed class PrisonYardTests
     }
 
     [Fact]
+    public void The_arrow_at_his_feet_points_to_the_waiting_cellmate_then_to_the_gate()
+    {
+        using var game = Start(2);
+        var ctl = gameControler.Instance!;
+        var arrow = game.Find<ExitPointer>().Transform;
+        var prisoner = ctl.gamePlayer!.Transform;
+        var mate = game.Object("Cellmate").Transform;
+        var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        float Towards(Platform.Core.Transform target)
+        {
+            var to = Vector3.Normalize(new Vector3(target.Position.X - prisoner.Position.X, 0, target.Position.Z - prisoner.Position.Z));
+            return Vector3.Dot(arrow.Forward, to);
+        }
+        game.Frames(2);
+        Assert.True(Towards(mate) > 0.99f);
+        Assert.True(Towards(exit) < 0.9f);
+
+        Place(game, mate.Position + new Vector3(0, 0.1f, -1.5f));
+        game.Frames(20);
+        Assert.True(Towards(exit) > 0.99f);
+        Assert.Equal($"{MathF.Ceiling(Vector3.Distance(exit.Position with { Y = 0 }, prisoner.Position with { Y = 0 })):0} m", game.Find<ExitPointer>().distance!.Text);
+    }
+
+    [Fact]
     public void The_keys_and_the_gamepad_steer_the_prisoner_up_the_yard_and_nothing_does_once_he_is_caught()
     {
         using var game = Start(1);

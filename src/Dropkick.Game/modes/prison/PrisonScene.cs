@@ -57,13 +57,15 @@ public static class PrisonScene
         var prisoner = PrisonFigures.Prisoner(scene, start);
         ctl.gamePlayer = prisoner;
         var figures = new List<SceneObject> { prisoner };
+        CompanionCall? call = null;
         if (data.Companion is { } c)
         {
             var companion = PrisonFigures.Companion(scene, new Vector3(c.X, 0f, c.Y), prisoner);
             var marker = YardKit.Block(companion.Transform, "Marker", PrimitiveMesh.Cone, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.7f, 0.6f), YardKit.Marker, fixedInPlace: false);
             marker.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
             marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150f });
-            companion.Get<CompanionCall>()!.marker = marker;
+            call = companion.Get<CompanionCall>()!;
+            call.marker = marker;
             figures.Add(companion);
         }
 
@@ -75,7 +77,7 @@ public static class PrisonScene
         var hud = PrisonHud.Build(scene, ctl, data);
         prisoner.Add(new PrisonerControls { joystick = hud.Stick });
         var pointer = scene.CreateObject("ExitPointer");
-        pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance });
+        pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance, cellmate = call });
         var arrow = YardKit.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
         arrow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
 
