@@ -70,7 +70,7 @@ refused 2 "http or https" --promo-feed file:///etc/passwd
 refused 2 "the last level" --level 26
 refused 2 "needs a directory" --data-dir ''
 refused 2 "needs a value" --autoplay --headless
-refused 2 "not available yet" --mode prison
+refused 2 "from 1 to 4, the last level" --mode prison --level 5
 refused 2 "--mode showcase" --scene 3
 
 echo "== starts the game refuses with a plain message and exit code 1"
@@ -138,6 +138,10 @@ echo "== the bot rides the hoverboard course headless"
 play win course 'mode == "hoverboard" and outcome == "won" and courseLevel == 1 and gatesPassed == gates and Level == 2' --mode hoverboard --scene 2 --level 1
 play lose course 'mode == "hoverboard" and outcome == "lost" and crashes == 2 and Level == 1' --mode hoverboard --scene 2 --level 1
 play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mode hoverboard --scene 0
+
+echo "== the bot escapes the prison yard headless"
+play win prison 'mode == "prison" and outcome == "won" and prisonLevel == 1 and escaped and Level == 2 and coins == 100' --mode prison --scene 0
+play lose prison 'mode == "prison" and outcome == "lost" and caughtBy == "tripwire" and Level == 1' --mode prison --scene 1 --level 1
 
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"

@@ -39,7 +39,7 @@ public class CommandLineTests
         { ["--headless", "--data-dir", "--autoplay", "win"], "--data-dir needs a value before --autoplay" },
         { ["--autoplay"], "Required argument missing for option: '--autoplay'" },
         { ["--autoplay", "sideways"], "Argument 'sideways' not recognized" },
-        { ["--mode", "prison"], "the prison mode is not available yet" },
+        { ["--mode", "prison", "--level", "5"], "--level must be from 1 to 4" },
         { ["--mode", "hoverboard", "--level", "9"], "--level must be from 1 to 8" },
         { ["--mode", "cricket", "--headless"], "--mode 'cricket' is not a mode of the game" },
         { ["--scene", "3"], "the engine's showcase is --mode showcase" },

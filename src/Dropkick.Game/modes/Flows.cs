@@ -22,7 +22,7 @@ public static class Flows
     public static readonly GameFlow Bike = ComingSoon("bike", "BIKE RACE");
     public static readonly GameFlow SnowBike = ComingSoon("snowbike", "SNOW BIKE");
     public static readonly GameFlow Horse = ComingSoon("horse", "HORSE RACE");
-    public static readonly GameFlow Prison = ComingSoon("prison", "PRISON ESCAPE");
+    public static readonly GameFlow Prison = Modes.Prison.PrisonFlow.Create(ModesScreen);
     public static readonly GameFlow Hunt = ComingSoon("hunt", "TARGET HUNT");
 
     /// <summary>The engine's showcase: figures, clips, physics and navigation, outside the game's menus.</summary>

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Dropkick.Platform.Animation;
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
+
+namespace Dropkick.Game.Modes.Prison;
+
+/// <summary>
+/// The cellmate waits, his marker bobbing over him, until the prisoner comes within reach; then his run begins,
+/// and the run state's hook sets him following.
+/// </summary>
+public sealed class CompanionCall : Behaviour
+{
+    public const float Reach = 2.2f;
+
+    public SceneObject? prisoner;
+    /// <summary>Shown over him while he waits.</summary>
+    public SceneObject? marker;
+
+    public bool Joined { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (Joined || prisoner is null) return;
+        var d = prisoner.Transform.Position - Transform.Position;
+        if (new Vector2(d.X, d.Z).Length() > Reach) return;
+        Joined = true;
+        Get<AnimationController>()?.SetBool(PrisonFigures.RunBool, true);
+        marker?.SetActive(false);
+        Runtime.Find("joinSound")?.Get<Platform.Audio.AudioSource>()?.Play();
+    }
+}
