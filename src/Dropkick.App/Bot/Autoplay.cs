@@ -34,6 +34,11 @@ internal sealed class Autoplay
             var course = new CourseBot(options.Autoplay);
             return new Autoplay(() => course.Finished, course.Next);
         }
+        if (options.Mode is "car" or "bike" or "snowbike" or "horse")
+        {
+            var race = new RaceBot(options.Autoplay, options.Mode);
+            return new Autoplay(() => race.Finished, race.Next);
+        }
         var match = new MatchBot(options.Autoplay, seed);
         return new Autoplay(() => match.Finished, match.Next, match.ReportFields);
     }
