@@ -70,7 +70,8 @@ public sealed class RaceBot
         var ctl = gameControler.Instance;
         var referee = runtime.FindBehaviour<RaceReferee>();
         if (ctl is null || referee is null || referee.racers.Length == 0) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
+        bool popup = false;
+        foreach (var p in ctl.popUps) popup |= p.ActiveInHierarchy;
         _popupFrames = popup ? _popupFrames + 1 : 0;
         if (_popupFrames >= 40) { Finished = true; return default; }
         if (referee.Decided) return default;

@@ -28,7 +28,7 @@ public sealed class RaceCamera : Behaviour
         yaw = CameraFollowScript.LerpAngle(yaw, target.Heading, t);
         var forward = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0f, yaw, 0f));
         var focus = target.Transform.Position;
-        float back = distance * (1f + 0.25f * Math.Clamp(target.Speed / MathF.Max(target.handling.TopSpeed, 1f), 0f, 1.4f));
+        float back = distance * (1f + 0.15f * Math.Clamp(target.Speed / MathF.Max(target.handling.TopSpeed, 1f), 0f, 1.4f));
         var wanted = focus - forward * back + Vector3.UnitY * height;
         Transform.Position = t >= 1f ? wanted : Vector3.Lerp(Transform.Position, wanted, Math.Clamp(t * 1.6f, 0f, 1f));
         Transform.LookAt(focus + forward * 6f + Vector3.UnitY * 1.2f);

@@ -28,7 +28,7 @@ internal static class RaceHud
 
         var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(560, 420)).Object.Add<Joystick>();
         UiObjects.Text(UiObjects.Box(controls.Transform, "SteerHint", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(900, 70)),
-            "◀ STEER ▶   pull back to brake", 40, Palette.White.WithAlpha(0.85f));
+            "STEER LEFT AND RIGHT · PULL BACK TO BRAKE", 38, Palette.White.WithAlpha(0.85f));
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
             .Object.Add(new KeyShortcut { Keys = [Key.P] });
 

@@ -11,7 +11,7 @@ namespace Dropkick.Game.Modes.Racing.Race;
 /// Judges the race. The clock runs from the player's green light; each racer's time is taken as it completes the
 /// last lap. The race is decided when the player crosses the line, or when every rival is home first: the places
 /// go to the finishers in the order they crossed, then to the rest by how far they got, and each racer's record
-/// is filled. First place wins the level through the match controller, any other place loses it; the result
+/// is filled (a racer still out is written with the distance it has left). First place wins the level through the match controller, any other place loses it; the result
 /// table shows a moment later, when the controller opens its pop-up.
 /// </summary>
 public sealed class RaceReferee : Behaviour
@@ -67,6 +67,7 @@ public sealed class RaceReferee : Behaviour
         if (racers.Length == 0) return;
         if (!Started)
         {
+            PlayerPlace = PlaceOf(0);
             if (racers[0].Released) greenAt = Runtime.Clock.Time;
             return;
         }
@@ -104,8 +105,7 @@ public sealed class RaceReferee : Behaviour
     private void Decide()
     {
         Decided = true;
-        for (int i = 0; i < racers.Length; i++)
-            racers[i].Get<saveTimeAndRanks>()?.setRankAndTime(finishTimes[i] >= 0f ? Clock(finishTimes[i]) : "—", PlaceOf(i));
+        Record();
         finishSound?.Play();
         if (GameControler is not { } ctl || ctl.gameWin || ctl.gameOver) return;
         if (PlaceOf(0) == 1)
@@ -121,6 +121,8 @@ public sealed class RaceReferee : Behaviour
     /// <summary>The result table fills and the controller ends the level: the win, or the loss.</summary>
     public void showResult()
     {
+        // Rivals who crossed since the decision get their times; the player's place is settled and stays.
+        Record();
         string table = Table();
         foreach (var label in results) label.Text = table;
         board?.SetActive(true);
@@ -130,6 +132,18 @@ public sealed class RaceReferee : Behaviour
         if (won) ctl.gameWinFunc();
         else ctl.gameOverFunc();
         GameSession.Of(Runtime).LastOutcome = won ? MatchOutcome.Won : MatchOutcome.Lost;
+    }
+
+    /// <summary>Fills every racer's record: its place, and its time, or how far short of the line it is.</summary>
+    private void Record()
+    {
+        float home = laps * LapLength;
+        for (int i = 0; i < racers.Length; i++)
+        {
+            string time = finishTimes[i] >= 0f ? Clock(finishTimes[i])
+                : string.Create(CultureInfo.InvariantCulture, $"+{MathF.Max(1f, home - racers[i].Distance):0} m");
+            racers[i].Get<saveTimeAndRanks>()?.setRankAndTime(time, PlaceOf(i));
+        }
     }
 
     /// <summary>The places as the pop-ups list them: place, racer, time.</summary>

@@ -80,7 +80,8 @@ public static class RaceScene
             var rival = Vehicle(scene, track, kind, handling, $"Rival{i + 1}", name, paint, Grid(track, i), out _);
             rival.Add(new RivalDriving
             {
-                pace = data.RivalPace[i], laps = laps, lane = (i - 1) * 2.5f, weave = 1.2f + 0.5f * i,
+                // Each keeps to its own lane, weaving within it, so the rivals race side by side rather than into each other.
+                pace = data.RivalPace[i], laps = laps, lane = (i - 1) * 3.8f, weave = 0.6f + 0.2f * i,
                 weaveLength = 120f + 35f * i, phase = runtime.Random.Range(0f, 2f * MathF.PI),
             });
             if (kind == RaceKind.Horse) rival.Add(new activeHorseAI { waitTime = Green });
@@ -92,7 +93,7 @@ public static class RaceScene
         camObject.Tag = "MainCamera";
         camObject.Add(new Camera { FieldOfView = 62f, Far = 420f });
         bool horse = kind == RaceKind.Horse;
-        camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6.5f : 8f, height = horse ? 3.6f : 3.2f });
+        camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 3.8f : 3.6f });
         if (kind == RaceKind.SnowBike) Snowfall(scene, camObject.Transform);
         scene.CreateObject("TrackMap").Add<rotateMap>().Follow(player);
 
@@ -127,10 +128,10 @@ public static class RaceScene
         };
     }
 
-    /// <summary>Grid slot <paramref name="slot"/> (0 pole … 3 last): two abreast in rows 8 m apart, just behind the line.</summary>
+    /// <summary>Grid slot <paramref name="slot"/> (0 pole … 3 last): staggered left and right, 4 m apart, just behind the line.</summary>
     public static (Vector3 At, float Yaw) Grid(RaceTrack track, int slot)
     {
-        float s = track.StartAt - 4f - (slot / 2) * 8f;
+        float s = track.StartAt - 4f - slot * 4f;
         float lateral = (slot % 2 == 0 ? -1f : 1f) * 2.6f;
         return (track.Point(s, lateral), track.Heading(s));
     }

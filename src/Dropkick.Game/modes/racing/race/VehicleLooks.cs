@@ -124,7 +124,7 @@ internal static class VehicleLooks
         var body = Node(root, "HorseBody", new Vector3(0, 1.45f, 0));
         var coat = colour.R + colour.G + colour.B > 1.6f ? DarkCoat : Coat;
         Part(body, "Barrel", PrimitiveMesh.Ellipsoid, Vector3.Zero, new Vector3(0.75f, 0.85f, 2.0f), coat);
-        Part(body, "Saddlecloth", PrimitiveMesh.Cube, new Vector3(0, 0.3f, -0.05f), new Vector3(0.8f, 0.4f, 0.6f), cloth);
+        Part(body, "Saddlecloth", PrimitiveMesh.Cube, new Vector3(0, 0.36f, -0.05f), new Vector3(0.8f, 0.22f, 0.55f), cloth);
         var neck = Node(body, "Neck", new Vector3(0, 0.25f, 0.8f));
         Part(neck, "NeckPiece", PrimitiveMesh.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.38f, 1.0f, 0.5f), coat);
         Part(neck, "Mane", PrimitiveMesh.Cube, new Vector3(0, 0.5f, -0.22f), new Vector3(0.08f, 0.8f, 0.12f), Mane);
