@@ -71,6 +71,7 @@ refused 2 "the last level" --level 26
 refused 2 "needs a directory" --data-dir ''
 refused 2 "needs a value" --autoplay --headless
 refused 2 "not available yet" --mode prison
+refused 2 "the last level" --mode car --level 7
 refused 2 "--mode showcase" --scene 3
 
 echo "== starts the game refuses with a plain message and exit code 1"
@@ -138,6 +139,12 @@ echo "== the bot rides the hoverboard course headless"
 play win course 'mode == "hoverboard" and outcome == "won" and courseLevel == 1 and gatesPassed == gates and Level == 2' --mode hoverboard --scene 2 --level 1
 play lose course 'mode == "hoverboard" and outcome == "lost" and crashes == 2 and Level == 1' --mode hoverboard --scene 2 --level 1
 play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mode hoverboard --scene 0
+
+echo "== the bot races headless, one race of each kind from the grid"
+for mode in car bike snowbike horse; do
+  play win "$mode" "mode == '$mode' and racing == '$mode' and outcome == 'won' and rank == 1 and lapsDone == laps and Level == 2 and coins == 100" --mode "$mode" --scene 3
+done
+play lose race 'mode == "car" and outcome == "lost" and rank > 1 and Level == 1 and coins == 0' --mode car --scene 3
 
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"
