@@ -74,8 +74,14 @@ public sealed class RaceSceneTests
         Assert.All(lights, l => Assert.NotEqual("LampGreen", l.SharedMaterials[1].Name));
         Assert.Equal("1", gameControler.Instance!.gameCountText!.Text);
         Assert.False(referee.Started);
+        Assert.True(game.Object("ReadyBanner").ActiveSelf);
+        Assert.False(game.Object("RacePanel").ActiveSelf);
+        Assert.False(game.Object("GreenBurst").ActiveSelf);
 
         game.GameSeconds(0.4f);
+        Assert.False(game.Object("ReadyBanner").ActiveSelf);
+        Assert.True(game.Object("RacePanel").ActiveSelf);
+        Assert.True(game.Object("GreenBurst").ActiveSelf);
         Assert.All(referee.racers, r => Assert.True(r.Released));
         Assert.All(lights, l => Assert.Equal("LampGreen", l.SharedMaterials[1].Name));
         Assert.Equal("GO", gameControler.Instance!.gameCountText!.Text);

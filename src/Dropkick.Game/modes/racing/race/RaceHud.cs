@@ -26,16 +26,23 @@ internal static class RaceHud
         var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
         ctl.gameCanvas = [controls, hud, prompts];
 
-        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(560, 420)).Object.Add<Joystick>();
+        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
         UiObjects.Text(UiObjects.Box(controls.Transform, "SteerHint", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(900, 70)),
             "STEER LEFT AND RIGHT · PULL BACK TO BRAKE", 38, Palette.White.WithAlpha(0.85f));
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
             .Object.Add(new KeyShortcut { Keys = [Key.P] });
 
         Hud.Title(hud.Transform, "RaceTitle", new Vector2(0.5f, 1), new Vector2(0, -100), title, 64, Palette.White);
-        var lap = Pill(hud.Transform, "LapPill", new Vector2(0, 1), new Vector2(200, -235), new Vector2(320, 110), IconKind.Restart, "LAP 1/3", 58, Palette.White);
-        var place = Pill(hud.Transform, "PlacePill", new Vector2(1, 1), new Vector2(-200, -235), new Vector2(320, 110), IconKind.Star, "4th/4", 58, Palette.Gold);
-        var time = Pill(hud.Transform, "TimePill", new Vector2(0.5f, 1), new Vector2(0, -360), new Vector2(260, 90), null, "0:00", 54, Palette.White);
+        // Until the green light a banner says what is coming; then the race's own pills take its place.
+        var panel = UiObjects.Fill(hud.Transform, "RacePanel");
+        var ready = UiObjects.Box(hud.Transform, "ReadyBanner", new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(760, 110));
+        UiObjects.Image(ready, Palette.NavyDeep.WithAlpha(0.85f), 55).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(ready.Transform, "Text", 30, 0, 30, 0), $"GET READY · {referee.laps} LAPS", 58, Palette.Gold);
+        ready.Object.Add(new activeStartAndFinish { waitTime = RaceScene.Green, Target = panel.Object });
+        panel.Object.SetActive(false);
+        var lap = Pill(panel.Transform, "LapPill", new Vector2(0, 1), new Vector2(200, -235), new Vector2(320, 110), IconKind.Restart, "LAP 1/3", 58, Palette.White);
+        var place = Pill(panel.Transform, "PlacePill", new Vector2(1, 1), new Vector2(-200, -235), new Vector2(320, 110), IconKind.Star, "4th/4", 58, Palette.Gold);
+        var time = Pill(panel.Transform, "TimePill", new Vector2(0.5f, 1), new Vector2(0, -360), new Vector2(260, 90), null, "0:00", 54, Palette.White);
 
         var cue = UiObjects.Box(hud.Transform, "BoostCue", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(520, 120));
         UiObjects.Image(cue, Palette.Sky.WithAlpha(0.9f), 60).RaycastTarget = false;

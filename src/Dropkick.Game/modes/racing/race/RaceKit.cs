@@ -9,7 +9,7 @@ internal static class RaceKit
 {
     public static readonly Material Asphalt = new("RaceAsphalt", Color.FromHex("#454A55"));
     public static readonly Material Dirt = new("RaceDirt", Color.FromHex("#A8774A"));
-    public static readonly Material PackedSnow = new("RacePackedSnow", Color.FromHex("#C9D6E6"));
+    public static readonly Material PackedSnow = new("RacePackedSnow", Color.FromHex("#A9BBD3"));
     public static readonly Material Grass = new("RaceGrass", Color.FromHex("#4E9A45"));
     public static readonly Material Snow = new("RaceSnow", Color.FromHex("#F4F8FC"));
     public static readonly Material KerbRed = new("RaceKerbRed", Color.FromHex("#D8343C"));

@@ -37,6 +37,17 @@ internal static class RaceProps
         foreach (float side in new[] { -1f, 1f })
             Block(gantry.Transform, "Pillar", PrimitiveMesh.Cube, new Vector3(side * half, 3.5f, 0), new Vector3(0.6f, 7f, 0.6f), Steel);
         Block(gantry.Transform, "Beam", PrimitiveMesh.Cube, new Vector3(0, 6.6f, 0), new Vector3(2f * half, 1.1f, 0.7f), Steel);
+        // A shower of green and white sparks over the track at the green light.
+        var burst = root.Object.Scene.CreateObject("GreenBurst", gantry.Transform);
+        burst.Transform.LocalPosition = new Vector3(0, 7.4f, 0);
+        burst.Add(new ParticleSystem
+        {
+            Looping = false, Duration = 1.2f, EmissionRate = 0f, StartLifetime = 1.6f, StartSpeed = 7f, StartSize = 0.3f,
+            StartPalette = [Color.FromHex("#2CFF5A"), Color.White, Color.FromHex("#FFC93C")], GravityScale = 0.6f,
+            Drag = 0.8f, ConeAngle = 70f, Look = ParticleLook.Square, MaxParticles = 120, Bursts = { new ParticleBurst(0f, 110) },
+        });
+        burst.SetActive(false);
+        gantry.Add(new activeObject { waitTime = RaceScene.Green, Target = burst });
         for (int i = 0; i < 3; i++)
         {
             // The light's own list: slot 0 the housing, slot 1 the lamp that turns green.

@@ -72,6 +72,7 @@ public static class RaceScene
         int chosen = Math.Clamp(VehicleNumber(kind), 1, PlayerPaint.Length);
         var player = Vehicle(scene, track, kind, handling, "PlayerVehicle", PlayerName, PlayerPaint[chosen - 1], Grid(track, 3), out var rider);
         player.Tag = "Player";
+        Marker(player.Transform, kind);
         player.Add(new activePlayerHorse { waitTime = Green - activePlayerHorse.Settle });
         racers[0] = player.Get<Racer>()!;
         for (int i = 0; i < RaceTable.Rivals; i++)
@@ -93,9 +94,8 @@ public static class RaceScene
         camObject.Tag = "MainCamera";
         camObject.Add(new Camera { FieldOfView = 62f, Far = 420f });
         bool horse = kind == RaceKind.Horse;
-        camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 3.8f : 3.6f });
+        camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 4.2f : 4f });
         if (kind == RaceKind.SnowBike) Snowfall(scene, camObject.Transform);
-        scene.CreateObject("TrackMap").Add<rotateMap>().Follow(player);
 
         var referee = ctlObject.Add(new RaceReferee { racers = racers, laps = laps, finishSound = sounds.Finish, rider = rider });
         var hud = RaceHud.Build(scene, ctl, referee, racers[0], Title(kind, level));
@@ -155,6 +155,17 @@ public static class RaceScene
         root.Add(new saveTimeAndRanks { playerName = racerName });
         rider = VehicleLooks.Build(root.Transform, racer, kind, paint);
         return root;
+    }
+
+    /// <summary>A gold arrow bobbing over the player's vehicle, so it is never mistaken for a rival.</summary>
+    private static void Marker(Transform vehicle, RaceKind kind)
+    {
+        var marker = vehicle.Object.Scene.CreateObject("YouMarker", vehicle);
+        marker.Transform.LocalPosition = new Vector3(0, kind == RaceKind.Horse ? 3.4f : kind == RaceKind.Car ? 2.4f : 2.9f, 0);
+        marker.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        marker.Transform.LocalScale = new Vector3(0.55f, 0.6f, 0.55f);
+        marker.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cone, SharedMaterial = RaceKit.Marker });
+        marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 90f });
     }
 
     private sealed record SoundSet(AudioSource Engine, AudioSource Rush, AudioSource Beep, AudioSource Go, AudioSource Finish);

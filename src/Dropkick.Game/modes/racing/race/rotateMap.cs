@@ -8,7 +8,7 @@ public sealed class rotateMap : Behaviour
 {
     private SceneObject? currnetCar;
 
-    /// <summary>The race hands the map the player's vehicle.</summary>
+    /// <summary>Hands the map the vehicle to turn against (a scene with a map view gives it the player's).</summary>
     internal void Follow(SceneObject? car) => currnetCar = car;
 
     protected override void OnFrame()
