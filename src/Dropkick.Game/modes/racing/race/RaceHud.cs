@@ -48,7 +48,7 @@ internal static class RaceHud
         UiObjects.Image(cue, Palette.Sky.WithAlpha(0.9f), 60).RaycastTarget = false;
         UiObjects.Icon(UiObjects.Box(cue.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80)), IconKind.Next, Palette.White);
         UiObjects.Text(UiObjects.Fill(cue.Transform, "Text", 120, 0, 20, 0), "BOOST!", 68, Palette.White);
-        var bar = UiObjects.Image(UiObjects.Box(cue.Transform, "Bar", new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(440, 16)), Palette.Gold, 8);
+        var bar = UiObjects.Image(UiObjects.Box(cue.Transform, "Bar", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(400, 12)), Palette.Gold, 6);
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
         cue.Object.Add<Pulse>();
