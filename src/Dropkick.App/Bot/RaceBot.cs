@@ -13,7 +13,7 @@ namespace Dropkick.App.Bot;
 /// Races through the input a player has: taps the mode's tile on the modes screen, the racing mode and CONTINUE,
 /// then PLAY on the vehicle selection (waiting for any button that is not there yet), and on the track holds the
 /// stick to follow the racing line round the inside, pulls out past a racer ahead and goes for the boosts. To lose
-/// it drives round with the stick pulled back, slower than every rival. It steers by the race's state in game
+/// it drives round with the stick pulled back, slower than every rival (the catch goal does the same). It steers by the race's state in game
 /// time, so it races the same at any frame rate.
 /// </summary>
 public sealed class RaceBot
@@ -30,7 +30,8 @@ public sealed class RaceBot
 
     public RaceBot(AutoplayGoal goal, string mode)
     {
-        _goal = goal == AutoplayGoal.Win ? AutoplayGoal.Win : AutoplayGoal.Lose;
+        // A race has no catch to seek: that goal loses; a newcomer races to win like anyone else.
+        _goal = goal is AutoplayGoal.Lose or AutoplayGoal.Catch ? AutoplayGoal.Lose : AutoplayGoal.Win;
         _mode = mode;
     }
 
