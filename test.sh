@@ -71,6 +71,7 @@ refused 2 "the last level" --level 26
 refused 2 "needs a directory" --data-dir ''
 refused 2 "needs a value" --autoplay --headless
 refused 2 "from 1 to 4, the last level" --mode prison --level 5
+refused 2 "the last level" --mode car --level 7
 refused 2 "--mode showcase" --scene 3
 
 echo "== starts the game refuses with a plain message and exit code 1"
@@ -142,6 +143,11 @@ play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mo
 echo "== the bot escapes the prison yard headless"
 play win prison 'mode == "prison" and outcome == "won" and prisonLevel == 1 and escaped and Level == 2 and coins == 100' --mode prison --scene 0
 play lose prison 'mode == "prison" and outcome == "lost" and caughtBy == "tripwire" and Level == 1' --mode prison --scene 1 --level 1
+echo "== the bot races headless, one race of each kind from the grid"
+for mode in car bike snowbike horse; do
+  play win "$mode" "mode == '$mode' and racing == '$mode' and outcome == 'won' and rank == 1 and lapsDone == laps and Level == 2 and coins == 100" --mode "$mode" --scene 3
+done
+play lose race 'mode == "car" and outcome == "lost" and rank > 1 and Level == 1 and coins == 0' --mode car --scene 3
 
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"

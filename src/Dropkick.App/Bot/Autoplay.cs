@@ -5,7 +5,7 @@ using Dropkick.Platform.Input;
 
 namespace Dropkick.App.Bot;
 
-/// <summary>The bot a run plays with: the course's for the hoverboard mode, the escape's for the prison, the match's for the rest.</summary>
+/// <summary>The bot a run plays with: the course's for the hoverboard mode, the escape's for the prison, the race's for the racing modes, the match's for the rest.</summary>
 internal sealed class Autoplay
 {
     private readonly Func<bool> _finished;
@@ -39,6 +39,11 @@ internal sealed class Autoplay
         {
             var escape = new PrisonBot(options.Autoplay);
             return new Autoplay(() => escape.Finished, escape.Next);
+        }
+        if (options.Mode is "car" or "bike" or "snowbike" or "horse")
+        {
+            var race = new RaceBot(options.Autoplay, options.Mode);
+            return new Autoplay(() => race.Finished, race.Next);
         }
         var match = new MatchBot(options.Autoplay, seed);
         return new Autoplay(() => match.Finished, match.Next, match.ReportFields);

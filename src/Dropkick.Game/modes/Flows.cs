@@ -18,10 +18,10 @@ public static class Flows
     public static readonly GameFlow ModesHub = new("modes", "MODES", [ModesScreen]);
 
     public static readonly GameFlow Hoverboard = Modes.Hoverboard.HoverboardFlow.Create(ModesScreen);
-    public static readonly GameFlow Car = ComingSoon("car", "CAR RACE");
-    public static readonly GameFlow Bike = ComingSoon("bike", "BIKE RACE");
-    public static readonly GameFlow SnowBike = ComingSoon("snowbike", "SNOW BIKE");
-    public static readonly GameFlow Horse = ComingSoon("horse", "HORSE RACE");
+    public static readonly GameFlow Car = Modes.Racing.RacingFlows.Create(ModesScreen, "car", "CAR RACE");
+    public static readonly GameFlow Bike = Modes.Racing.RacingFlows.Create(ModesScreen, "bike", "BIKE RACE");
+    public static readonly GameFlow SnowBike = Modes.Racing.RacingFlows.Create(ModesScreen, "snowbike", "SNOW BIKE");
+    public static readonly GameFlow Horse = Modes.Racing.RacingFlows.Create(ModesScreen, "horse", "HORSE RACE");
     public static readonly GameFlow Prison = Modes.Prison.PrisonFlow.Create(ModesScreen);
     public static readonly GameFlow Hunt = ComingSoon("hunt", "TARGET HUNT");
 

@@ -24,10 +24,6 @@ public static class PrisonScene
         var runtime = scene.Runtime;
         var table = PrisonTable.Bundled;
         var prefs = runtime.Prefs;
-        // The modes screen loads the yard directly, and a scene is built before the mode's scope takes over from the
-        // old one; the old scene is gone by now, so the yard takes its own scope at once, or it would read and clamp
-        // the rugby game's level.
-        ProgressScopes.Apply(prefs, PrisonFlow.Id);
         int number = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
         prefs.SetInt(gameConstants.currentLevel, number);
         if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);

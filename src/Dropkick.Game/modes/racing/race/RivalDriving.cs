@@ -1,0 +1,37 @@
+using Dropkick.Platform.Core;
+using Dropkick.Platform.Maths;
+
+namespace Dropkick.Game.Modes.Racing.Race;
+
+/// <summary>
+/// A computer-driven racer: it follows the racing line at its own pace, weaving slowly across its lane (each rival
+/// with its own width and rhythm), and eases off once it is past the finish.
+/// </summary>
+public sealed class RivalDriving : Behaviour
+{
+    public float pace = 0.9f;
+    public float lane;
+    public float weave = 1.5f;
+    public float weaveLength = 140f;
+    public float phase;
+    public int laps = 3;
+    private Racer? racer;
+
+    protected override void OnFirstRun() => racer = Get<Racer>();
+
+    protected override void OnFrame()
+    {
+        if (racer?.track is not { } track) return;
+        bool home = racer.Distance >= laps * track.Length;
+        racer.throttle = home ? 0.35f : pace;
+        float ahead = 8f + racer.Speed * 0.6f;
+        float s = track.StartAt + racer.Distance + ahead;
+        float offset = lane + weave * MathF.Sin(2f * MathF.PI * (racer.Distance / weaveLength) + phase);
+        offset = Math.Clamp(offset, -track.Width / 2f + 1.5f, track.Width / 2f - 1.5f);
+        var target = track.Point(s, offset);
+        var to = target - Transform.Position;
+        float wantedYaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float error = Euler.Wrap180(wantedYaw - racer.Heading);
+        racer.steer = Math.Clamp(error / 12f, -1f, 1f);
+    }
+}
