@@ -9,5 +9,5 @@ public static class RacingFlows
     public static GameFlow Create(FlowScene modesScreen, string id, string title) =>
         new(id, title,
             [modesScreen, new(RaceModesScene.Name, RaceModesScene.Build), new(VehicleScene.Name, VehicleScene.Build), new(Race.RaceScene.Name, Race.RaceScene.Build)],
-            available: false, progressScope: id);
+            available: true, progressScope: id);
 }
