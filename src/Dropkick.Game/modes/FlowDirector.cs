@@ -26,6 +26,9 @@ public sealed class FlowDirector
 
     public GameFlow Active { get; private set; }
 
+    /// <summary>The mode whose scene is being loaded, so that a scene being built knows it; the active one otherwise.</summary>
+    public GameFlow Entering => _pending ?? Active;
+
     /// <summary>The index of the active scene in the active mode's chain, −1 while no scene of it is loaded.</summary>
     public int ActiveIndex => Active.IndexOf(_runtime.Scenes.Active.Name);
 

@@ -29,7 +29,7 @@ internal static class RaceGround
     private static readonly Material Rail = new("Rail", Color.FromHex("#F4F4F0"));
     private static readonly Material Hay = new("Hay", Color.FromHex("#E2BE5A"));
 
-    /// <summary>Sky, light and ground of <paramref name="mode"/>, <paramref name="stands"/> wide.</summary>
+    /// <summary>Sky, light and ground of <paramref name="mode"/>, <paramref name="stands"/> wide; mode 0 is plain grass.</summary>
     public static void Build(Scene scene, int mode, int stands)
     {
         bool snow = mode == RacingModes.SnowBike;
@@ -47,7 +47,7 @@ internal static class RaceGround
         var root = scene.CreateObject("Ground").Transform;
         float width = (stands - 1) * StandSpacing;
         float mid = width / 2;
-        var floor = mode switch { RacingModes.Bike => Dirt, RacingModes.SnowBike => Snow, RacingModes.Horse => Grass, _ => Asphalt };
+        var floor = mode switch { RacingModes.Car => Asphalt, RacingModes.Bike => Dirt, RacingModes.SnowBike => Snow, _ => Grass };
         Block(root, "Floor", PrimitiveMesh.Plane, new Vector3(mid, 0, 10), new Vector3(width + 160, 1, 140), floor);
         switch (mode)
         {
@@ -75,7 +75,7 @@ internal static class RaceGround
                 for (int k = 0; k < stands; k++)
                     Block(root, "Hay", PrimitiveMesh.Cylinder, new Vector3(k * StandSpacing + 3f, 0.45f, 7.5f), new Vector3(1.1f, 0.9f, 1.1f), Hay);
                 break;
-            default:
+            case RacingModes.Car:
                 Block(root, "Pit wall", PrimitiveMesh.Cube, new Vector3(mid, 0.6f, 6f), new Vector3(width + 24, 1.2f, 0.4f), Wall);
                 for (float x = -12; x <= width + 12; x += 2f)
                     Block(root, "Kerb", PrimitiveMesh.Cube, new Vector3(x, 0.02f, 4.4f), new Vector3(1f, 0.04f, 0.5f), (int)(x / 2) % 2 == 0 ? KerbRed : Line);

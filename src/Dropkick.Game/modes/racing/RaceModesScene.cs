@@ -29,9 +29,8 @@ public static class RaceModesScene
 
     public static void Build(Scene scene)
     {
-        var runtime = scene.Runtime;
-        int arrival = RacingModes.NumberOf(FlowDirector.Of(runtime)?.Active);
-        RaceGround.Build(scene, RacingModes.Current(runtime) is var m and > 0 ? m : RacingModes.Car, 1);
+        // The tile's mode is chosen on arrival, so its ground is laid now; a return keeps the ground of the mode raced.
+        RaceGround.Build(scene, RacingModes.NumberOf(FlowDirector.Of(scene.Runtime)?.Entering), 1);
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Add(new Camera { FieldOfView = 50f });
@@ -42,7 +41,6 @@ public static class RaceModesScene
         var canvas = UiObjects.Canvas(scene, "RaceModes");
         var root = canvas.Transform;
         var handler = canvas.Object.Add<modeHandler>();
-        handler.arrivalMode = arrival;
 
         var top = RaceGround.Stand(scene, 0, 30f);
         var vehicles = new SceneObject[RacingModes.Count];

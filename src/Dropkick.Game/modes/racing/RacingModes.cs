@@ -39,7 +39,7 @@ public static class RacingModes
     public static int Current(Runtime runtime)
     {
         int flagged = Flagged();
-        return flagged != 0 ? flagged : NumberOf(FlowDirector.Of(runtime)?.Active);
+        return flagged != 0 ? flagged : NumberOf(FlowDirector.Of(runtime)?.Entering);
     }
 
     /// <summary>Sets the flag of <paramref name="mode"/> and clears the other three; any other number changes none.</summary>

@@ -13,9 +13,6 @@ public sealed class modeHandler : Behaviour
     public SceneObject[] highlighter = [];
     private int selectedLevel;
 
-    /// <summary>The mode of the tile the player came by, chosen on arrival (0: none); set by the scene.</summary>
-    public int arrivalMode;
-
     /// <summary>The mode chosen on this visit, 0 while none is.</summary>
     public int SelectedLevel => selectedLevel;
 
@@ -24,8 +21,9 @@ public sealed class modeHandler : Behaviour
         SelectionScreen.Resume(Runtime);
         SelectionScreen.MusicAtStoredVolume(Runtime);
         selectedLevel = 0;
-        // The tile was the choice; coming back from the vehicles the player is here to choose again.
-        if (!ReturnTrip.Take(Runtime) && arrivalMode != 0) Choose(arrivalMode);
+        // The tile the player came by was the choice; coming back from the vehicles they are here to choose again.
+        int arrival = RacingModes.NumberOf(FlowDirector.Of(Runtime)?.Active);
+        if (!ReturnTrip.Take(Runtime) && arrival != 0) Choose(arrival);
     }
 
     public void selectLevel(int selectedLevelNum)
