@@ -20,6 +20,10 @@ public static class RaceModesScene
 {
     public const string Name = "raceModes";
 
+    private static readonly float[] ShowScale = [1f, 1.7f, 1.6f, 1.25f];
+
+    private static readonly Color Lit = Color.FromHex("#2F5BC2");
+
     private const float TileWidth = 440, TileHeight = 300, Gap = 40;
 
     private static readonly string[] Notes =
@@ -34,8 +38,8 @@ public static class RaceModesScene
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Add(new Camera { FieldOfView = 50f });
-        cam.Transform.Position = new Vector3(0, 3.2f, -8.8f);
-        cam.Transform.LookAt(new Vector3(0, -1.6f, 0));
+        cam.Transform.Position = new Vector3(0, 4.4f, -13.5f);
+        cam.Transform.LookAt(new Vector3(0, -2.4f, 0));
         FrontendSound.Build(scene);
 
         var canvas = UiObjects.Canvas(scene, "RaceModes");
@@ -48,6 +52,8 @@ public static class RaceModesScene
         {
             var vehicle = VehicleModels.Build(scene, top, mode, 0);
             vehicle.Transform.LocalEulerAngles = new Vector3(0, 215, 0);
+            // Bikes and horses are drawn up to about a car's size, so each fills the stand.
+            vehicle.Transform.LocalScale = new Vector3(ShowScale[mode - 1]);
             vehicle.SetActive(false);
             vehicles[mode - 1] = vehicle;
         }
@@ -88,19 +94,19 @@ public static class RaceModesScene
         face.OutlineColor = Gold.WithAlpha(0.6f);
         var button = rect.Object.Add<Button>();
         button.Bind(handler, nameof(modeHandler.selectLevel), mode);
-        UiObjects.Text(UiObjects.Fill(rect.Transform, "Name", 20, 120, 20, 50), flow?.Title ?? "", 62, Gold).ShrinkToFit = true;
-        var note = UiObjects.Text(UiObjects.Fill(rect.Transform, "Note", 30, 50, 30, 170), Notes[mode - 1], 38, White);
-        note.ShrinkToFit = true;
-
-        // The frame lies over the tile and lets taps through to it.
+        // The frame lies under the tile's words, brightens its face and lets taps through to the tile.
         var frame = UiObjects.Fill(rect.Transform, "Highlight", -14, -14, -14, -14);
-        var rim = UiObjects.Image(frame, new Color(0, 0, 0, 0), 56);
+        var rim = UiObjects.Image(frame, Lit, 56);
         rim.OutlineWidth = 12;
         rim.OutlineColor = Gold;
         rim.RaycastTarget = false;
         var tick = UiObjects.Box(frame.Transform, "Tick", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(84, 84));
         UiObjects.Image(tick, Gold, 42).RaycastTarget = false;
         UiObjects.Icon(UiObjects.Box(tick.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52)), IconKind.Tick, NavyDeep).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(rect.Transform, "Name", 20, 120, 20, 50), flow?.Title ?? "", 62, Gold).ShrinkToFit = true;
+        var note = UiObjects.Text(UiObjects.Fill(rect.Transform, "Note", 30, 50, 30, 170), Notes[mode - 1], 38, White);
+        note.ShrinkToFit = true;
+
         frame.Object.SetActive(false);
         highlight = frame.Object;
         return button;
