@@ -2,7 +2,9 @@ using System.Numerics;
 using Dropkick.Game.Modes;
 using Dropkick.Game.Modes.Racing;
 using Dropkick.Game.Tests.Support;
+using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
 using Dropkick.Platform.Services;
 using static Dropkick.Game.Tests.Racing.RacePlay;
 
@@ -25,7 +27,7 @@ public sealed class VehicleSelectionTests
         return game;
     }
 
-    private static void Key(Runtime rt, int vehicle, int value) => rt.Prefs.SetInt(gameConstants.cars[vehicle], value);
+    private static void Own(Runtime rt, int vehicle, int value) => rt.Prefs.SetInt(gameConstants.cars[vehicle], value);
 
     /// <summary>Steps forward to <paramref name="vehicle"/>, letting each flight land.</summary>
     private static void StepTo(GameRuntime game, int vehicle)
@@ -81,15 +83,56 @@ public sealed class VehicleSelectionTests
         Assert.True(Vector3.Distance(s.CamPositions[0], s.cam.Transform.LocalPosition) < 1e-3f);
     }
 
+    [Fact]
+    public void The_arrow_keys_and_the_stick_step_once_a_push_and_Enter_or_the_gamepad_races()
+    {
+        using var game = Open();
+        var s = game.Vehicles();
+        void Press(InputFrame input)
+        {
+            game.Frames(1, input);
+            game.Frames();
+        }
+
+        Press(new InputFrame { KeysHeld = [Key.Right] });
+        Assert.Equal(1, s.Showing);
+        game.GameSeconds(2.1f);
+        // One push held past the camera's landing steps once.
+        game.Frames(140, new InputFrame { GamepadStick = new Vector2(0.9f, 0.1f) });
+        Assert.Equal(2, s.Showing);
+        game.Frames(1, new InputFrame { GamepadStick = new Vector2(-0.8f, 0) });
+        Assert.Equal(1, s.Showing);
+        game.GameSeconds(2.1f);
+        Press(new InputFrame { KeysHeld = [Key.Left] });
+        Assert.Equal(0, s.Showing);
+
+        Press(new InputFrame { KeysHeld = [Key.GamepadA] });
+        Assert.True(s.loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Both_screens_start_with_game_time_running_and_the_listener_playing()
+    {
+        using var game = ByTile(Flows.Car, rt => { rt.Clock.TimeScale = 0f; AudioSystem.Listener(rt).Paused = true; });
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(AudioSystem.Listener(game.Runtime).Paused);
+        game.Runtime.Clock.TimeScale = 0f;
+        AudioSystem.Listener(game.Runtime).Paused = true;
+        game.Modes().levelLoad();
+        game.Frames(2);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(AudioSystem.Listener(game.Runtime).Paused);
+    }
+
     [Theory]
     [InlineData(VehicleStock.ForSale, true, true)]
     [InlineData(VehicleStock.Owned, false, false)]
     [InlineData(0, false, true)] // never offered: locked, with no price to pay
     public void The_price_panel_and_the_lock_follow_the_vehicle_half_a_second_after_the_step(int key, bool priced, bool locked)
     {
-        using var game = Open(before: rt => Key(rt, 1, key));
+        using var game = Open(before: rt => Own(rt, 1, key));
         // Seeding offers a vehicle never written; this one is to stay as the test wrote it.
-        Key(game.Runtime, 1, key);
+        Own(game.Runtime, 1, key);
         var s = game.Vehicles();
         Assert.False(s.lockImage!.ActiveSelf);
         Assert.False(AnyPanelShown(s));
@@ -142,7 +185,7 @@ public sealed class VehicleSelectionTests
     [InlineData(300, "not a price", true, 300)] // a price that is no number reads 0: handed over for nothing
     public void Buying_pays_the_price_on_the_panel_and_unlocks_the_vehicle_in_every_race(int purse, string price, bool bought, int left)
     {
-        using var game = Open(purse: purse, before: rt => Key(rt, 3, VehicleStock.ForSale));
+        using var game = Open(purse: purse, before: rt => Own(rt, 3, VehicleStock.ForSale));
         var s = game.Vehicles();
         s.carPurchaseCoinsText[3].Text = price;
         StepTo(game, 3);
@@ -170,7 +213,7 @@ public sealed class VehicleSelectionTests
     [Fact]
     public void The_first_visit_owns_the_first_vehicle_and_offers_the_rest_while_what_was_bought_stays()
     {
-        using var game = Open(before: rt => Key(rt, 2, VehicleStock.Owned));
+        using var game = Open(before: rt => Own(rt, 2, VehicleStock.Owned));
         Assert.Equal([2, 1, 2, 1, 1, 1], gameConstants.cars.Select(k => game.Prefs.GetInt(k)).ToArray());
         Assert.Equal(VehicleStock.Prices.Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             game.Vehicles().carPurchaseCoinsText.Select(t => t.Text));
