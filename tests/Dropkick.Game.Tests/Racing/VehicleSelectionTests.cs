@@ -125,6 +125,33 @@ public sealed class VehicleSelectionTests
     }
 
     [Theory]
+    [InlineData(RacingModes.Car)]
+    [InlineData(RacingModes.Horse)]
+    public void Frames_of_a_camera_flight_and_of_the_mode_selection_allocate_nothing(int mode)
+    {
+        using var game = Open(mode);
+        var s = game.Vehicles();
+        // A first flight there and back settles what is made once.
+        StepTo(game, 1);
+        s.down();
+        game.GameSeconds(2.1f);
+
+        s.up();
+        game.Frames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(90);
+        long flight = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(flight == 0, $"{flight} bytes over 90 frames of flight");
+
+        s.back();
+        game.Frames(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(90);
+        long choosing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(choosing == 0, $"{choosing} bytes over 90 frames of the mode selection");
+    }
+
+    [Theory]
     [InlineData(VehicleStock.ForSale, true, true)]
     [InlineData(VehicleStock.Owned, false, false)]
     [InlineData(0, false, true)] // never offered: locked, with no price to pay
