@@ -27,6 +27,11 @@ internal static class RaceGround
     private static readonly Material Pine = new("Pine", Color.FromHex("#2D6A4F"));
     private static readonly Material Bark = new("Bark", Color.FromHex("#6B4A2E"));
     private static readonly Material Rail = new("Rail", Color.FromHex("#F4F4F0"));
+    private static readonly Material[] Crowd =
+    [
+        new("Fan red", Color.FromHex("#D7263D")), new("Fan gold", Color.FromHex("#FFC93C")),
+        new("Fan white", Color.FromHex("#F0F0F0")), new("Fan blue", Color.FromHex("#3A7BD5")),
+    ];
     private static readonly Material Hay = new("Hay", Color.FromHex("#E2BE5A"));
 
     /// <summary>Sky, light and ground of <paramref name="mode"/>, <paramref name="stands"/> wide; mode 0 is plain grass.</summary>
@@ -77,6 +82,13 @@ internal static class RaceGround
                 break;
             case RacingModes.Car:
                 Block(root, "Pit wall", PrimitiveMesh.Cube, new Vector3(mid, 0.6f, 6f), new Vector3(width + 24, 1.2f, 0.4f), Wall);
+                // A grandstand across the paddock, its rows of fans as coloured blocks.
+                Block(root, "Grandstand", PrimitiveMesh.Cube, new Vector3(mid, 1.5f, 14f), new Vector3(width + 40, 3f, 6f), Plinth);
+                Block(root, "Roof", PrimitiveMesh.Cube, new Vector3(mid, 6.5f, 15f), new Vector3(width + 42, 0.4f, 6f), Wall);
+                for (int row = 0; row < 3; row++)
+                    for (int seat = 0; seat * 1.1f < width + 36; seat++)
+                        Block(root, "Fan", PrimitiveMesh.Cube, new Vector3(-18 + seat * 1.1f + row * 0.5f, 3.35f + row * 0.5f, 11.6f + row * 1.3f),
+                            new Vector3(0.45f, 0.65f, 0.45f), Crowd[(seat * 3 + row) % Crowd.Length]);
                 for (float x = -12; x <= width + 12; x += 2f)
                     Block(root, "Kerb", PrimitiveMesh.Cube, new Vector3(x, 0.02f, 4.4f), new Vector3(1f, 0.04f, 0.5f), (int)(x / 2) % 2 == 0 ? KerbRed : Line);
                 break;

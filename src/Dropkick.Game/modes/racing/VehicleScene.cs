@@ -94,7 +94,7 @@ public static class VehicleScene
     private static void Camera(Scene scene, vehicleSelection selection, int mode)
     {
         bool car = mode == RacingModes.Car;
-        float distance = car ? 9.5f : 6.6f, height = car ? 4.2f : 3.3f, lookDown = car ? -0.6f : -0.4f;
+        float distance = car ? 10.5f : 6.6f, height = car ? 3.6f : 3.3f, lookDown = car ? -0.1f : -0.4f;
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Add(new Camera { FieldOfView = 55f });
