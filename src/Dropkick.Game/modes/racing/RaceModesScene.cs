@@ -79,7 +79,7 @@ public static class RaceModesScene
         var go = WideButton(root, "Continue", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(620, 170), "CONTINUE", IconKind.Play, Green, GreenDark);
         go.Bind(handler, nameof(modeHandler.levelLoad));
         go.Object.Add(new KeyShortcut());
-        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(900, 60)), "Tap a race to choose it", 42, White);
+        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(900, 56)), "Tap a race to choose it", 42, White);
         hint.OutlineWidth = 3;
         hint.OutlineColor = NavyDeep;
         canvas.Object.Add(new ContinueCue { handler = handler, button = go.Object.Add<CanvasGroup>(), hint = hint.Object });

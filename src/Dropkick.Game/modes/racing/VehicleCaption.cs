@@ -42,7 +42,7 @@ public sealed class PriceInReach : Behaviour
 
     protected override void OnFrame()
     {
-        if (price is null || !int.TryParse(price.Text, out int cost)) return;
+        if (price is null || !int.TryParse(price.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int cost)) return;
         price.Color = gameConstants.getMoney() >= cost ? White : Red;
     }
 }
