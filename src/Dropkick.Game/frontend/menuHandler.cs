@@ -4,7 +4,6 @@ using Dropkick.Platform.Input;
 using Dropkick.Platform.Scenes;
 using Dropkick.Platform.Services;
 using Dropkick.Platform.Storage;
-using Dropkick.Platform.Timing;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.Game.Frontend;
@@ -126,19 +125,7 @@ public sealed class menuHandler : Behaviour
         startLoading = true;
         loading?.SetActive(true);
         PendingLevelStep.Apply(Prefs);
-        StartSequence(LoadingSequence());
-    }
-
-    private IEnumerator<Wait> LoadingSequence()
-    {
-        yield return Wait.ForSeconds(2f);
-        if (gameConstants.showAds && GameServices.Ads(Runtime) is { } ads)
-        {
-            ads.ShowInterstitial();
-            ads.LoadInterstitial();
-        }
-        yield return Wait.ForSeconds(2f);
-        load = Modes.SceneSteps.LoadAsync(Modes.SceneSteps.ActiveIndex(Runtime) + 2);
+        StartSequence(LoadingBreak.Run(Runtime, () => load = Modes.SceneSteps.LoadAsync(Modes.SceneSteps.ActiveIndex(Runtime) + 2)));
     }
 
     public void loadStore()

@@ -102,7 +102,7 @@ internal static class Backdrop
         return ball;
     }
 
-    private static void Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
+    internal static void Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
     {
         var obj = parent.Object.Scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = at;

@@ -148,6 +148,20 @@ internal static class FrontendStyle
         return notice;
     }
 
+    /// <summary>A coloured message card in the middle of the screen that pops in when shown; hidden until then.</summary>
+    public static SceneObject WarningBox(Transform root, string name, string text, Color face)
+    {
+        var rect = UiObjects.Box(root, name, new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(860, 230));
+        var image = UiObjects.Image(rect, face, 50);
+        image.OutlineWidth = 6;
+        image.OutlineColor = White;
+        image.RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 30, 10, 30, 10), text, 58, White).ShrinkToFit = true;
+        rect.Object.Add<ScaleIn>();
+        rect.Object.SetActive(false);
+        return rect.Object;
+    }
+
     /// <summary>The loading screen: a full-screen navy cover with a waiting label.</summary>
     public static SceneObject Loading(Transform parent)
     {

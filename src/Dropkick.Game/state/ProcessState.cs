@@ -22,5 +22,6 @@ public static class ProcessState
         gameConstants.playBgSound = true;
         gameConstants.showAds = true;
         ShopPage.ForgetRequest();
+        Modes.Racing.vehicleSelection.Instance = null;
     }
 }

@@ -86,24 +86,11 @@ public static class SelectionScene
         lockRect.Object.SetActive(false);
         selection.gunLock = lockRect.Object;
 
-        selection.warnings = [Warning(root, "Warning1", $"Not enough coins:\nBLAZE costs {gunSelection.Price1}.", Red),
-                              Warning(root, "Warning2", $"Not enough coins:\nPHANTOM costs {gunSelection.Price2}.", Red)];
-        selection.hoverWarning = [Warning(root, "Unlocked", "Board unlocked!\nIt's yours to ride.", Green),
-                                  Warning(root, "Unlocked2", "Board unlocked!", Green),
-                                  Warning(root, "Unlocked3", "Board unlocked!", Green)];
-    }
-
-    private static SceneObject Warning(Transform root, string name, string text, Color face)
-    {
-        var rect = UiObjects.Box(root, name, new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(860, 230));
-        var image = UiObjects.Image(rect, face, 50);
-        image.OutlineWidth = 6;
-        image.OutlineColor = White;
-        image.RaycastTarget = false;
-        UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 30, 10, 30, 10), text, 58, White).ShrinkToFit = true;
-        rect.Object.Add<ScaleIn>();
-        rect.Object.SetActive(false);
-        return rect.Object;
+        selection.warnings = [WarningBox(root, "Warning1", $"Not enough coins:\nBLAZE costs {gunSelection.Price1}.", Red),
+                              WarningBox(root, "Warning2", $"Not enough coins:\nPHANTOM costs {gunSelection.Price2}.", Red)];
+        selection.hoverWarning = [WarningBox(root, "Unlocked", "Board unlocked!\nIt's yours to ride.", Green),
+                                  WarningBox(root, "Unlocked2", "Board unlocked!", Green),
+                                  WarningBox(root, "Unlocked3", "Board unlocked!", Green)];
     }
 }
 

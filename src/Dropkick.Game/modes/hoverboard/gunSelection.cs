@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dropkick.Game.Frontend;
 using Dropkick.Game.Modes;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Audio;
@@ -51,10 +52,8 @@ public sealed class gunSelection : Behaviour
         if (Prefs.GetInt(gameConstants.gun2) == 0) gameConstants.unlockGun2(1);
         ShowPurse();
         selected = false;
-        Runtime.Clock.TimeScale = 1f;
-        AudioSystem.Listener(Runtime).Paused = false;
-        if (gameConstants.playBgSound && Runtime.Find("bgSound")?.Get<AudioSource>() is { } music)
-            music.Volume = Prefs.GetFloat(gameConstants.gameVolume);
+        SelectionScreen.Resume(Runtime);
+        SelectionScreen.MusicAtStoredVolume(Runtime);
         entry = false;
         // The screen opens at board 0, where there is no step back: the back arrow is also switched off, but a key
         // or a direct call must not take the carousel below its first board.
@@ -189,22 +188,13 @@ public sealed class gunSelection : Behaviour
         for (int i = 0; i < 3; i++) Pick(hoverWarning, i)?.SetActive(false);
     }
 
-    private void ShowPurse()
-    {
-        if (coinsText is not null) coinsText.Text = gameConstants.getMoney().ToString(CultureInfo.InvariantCulture);
-    }
+    private void ShowPurse() => SelectionScreen.ShowPurse(coinsText);
 
-    private static void Click()
-    {
-        if (gameConstants.playBgSound) gameConstants.playBtnSound();
-    }
+    private static void Click() => UiClick.Play();
 
-    private void SetInteractable(string name, bool on)
-    {
-        if (Runtime.Find(name)?.Get<CanvasGroup>() is { } group) group.Interactable = on;
-    }
+    private void SetInteractable(string name, bool on) => SelectionScreen.SetInteractable(Runtime, name, on);
 
     private SceneObject? Board(int i) => Pick(hoverBoards, i);
 
-    private static SceneObject? Pick(SceneObject[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
+    private static SceneObject? Pick(SceneObject[] list, int i) => SelectionScreen.Pick(list, i);
 }

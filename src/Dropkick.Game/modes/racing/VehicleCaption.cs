@@ -1,0 +1,48 @@
+using Dropkick.Platform.Core;
+using Dropkick.Platform.UI;
+using static Dropkick.Game.Scenes.FrontendStyle;
+
+namespace Dropkick.Game.Modes.Racing;
+
+/// <summary>The name, speed and state of the vehicle on show, rewritten only when one of them changes.</summary>
+public sealed class VehicleCaption : Behaviour
+{
+    public vehicleSelection? selection;
+    public int mode;
+    public Label? name;
+    public Label? status;
+    public UiImage[] stars = [];
+    private int shown = -1;
+    private int shownState = -1;
+
+    protected override void OnFrame()
+    {
+        if (selection is null) return;
+        int i = Math.Clamp(selection.Showing, 0, VehicleStock.Count - 1);
+        int state = Runtime.Prefs.GetInt(gameConstants.cars[i]);
+        if (i == shown && state == shownState) return;
+        shown = i;
+        shownState = state;
+        if (name is not null) name.Text = VehicleStock.Name(mode, i);
+        if (status is not null)
+        {
+            status.Text = state switch { VehicleStock.Owned => "READY TO RACE", VehicleStock.ForSale => "FOR SALE", _ => "NOT FOR SALE" };
+            status.Color = state == VehicleStock.Owned ? Green : White;
+        }
+        for (int s = 0; s < stars.Length; s++) stars[s].Color = s < VehicleStock.Speed[i] ? Gold : NavyLight;
+    }
+}
+
+/// <summary>Shows a price the purse cannot pay in red, so the player sees why BUY would do nothing.</summary>
+public sealed class PriceInReach : Behaviour
+{
+    private Label? price;
+
+    protected override void OnFirstRun() => price = Get<Label>();
+
+    protected override void OnFrame()
+    {
+        if (price is null || !int.TryParse(price.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int cost)) return;
+        price.Color = gameConstants.getMoney() >= cost ? White : Red;
+    }
+}
