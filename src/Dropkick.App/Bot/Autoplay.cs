@@ -1,10 +1,11 @@
 using Dropkick.Game.Modes.Hoverboard;
+using Dropkick.Game.Modes.Hunt;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 
 namespace Dropkick.App.Bot;
 
-/// <summary>The bot a run plays with: the course's for the hoverboard mode, the match's for the rest.</summary>
+/// <summary>The bot a run plays with: the course's for the hoverboard mode, the guard's for the hunt, the match's for the rest.</summary>
 internal sealed class Autoplay
 {
     private readonly Func<bool> _finished;
@@ -33,6 +34,11 @@ internal sealed class Autoplay
         {
             var course = new CourseBot(options.Autoplay);
             return new Autoplay(() => course.Finished, course.Next);
+        }
+        if (options.Mode == HuntFlow.Id)
+        {
+            var hunt = new HuntBot(options.Autoplay);
+            return new Autoplay(() => hunt.Finished, hunt.Next);
         }
         var match = new MatchBot(options.Autoplay, seed);
         return new Autoplay(() => match.Finished, match.Next, match.ReportFields);
