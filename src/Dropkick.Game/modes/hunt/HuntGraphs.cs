@@ -44,7 +44,9 @@ public static class HuntGraphs
         stand.To(walk).When(Speed, ConditionMode.Greater, 0.3f).When(Idle, ConditionMode.IfNot).Fade(0.25f);
         walk.To(attack).When(Attack).Fade(0.1f);
         stand.To(attack).When(Attack).Fade(0.1f);
-        g.FromAnyState(down).When(Down).Fade(0.1f);
+        // A cut, not a fade: the lying state's hook looks at the state playing as it is entered, which in a fade is still
+        // the one being left.
+        g.FromAnyState(down).When(Down).Fade(0f);
         if (lurking)
         {
             var hiding = g.AddState("layDown", HumanoidClips.LieDown).AddHook(Hook);
