@@ -139,6 +139,9 @@ play win course 'mode == "hoverboard" and outcome == "won" and courseLevel == 1 
 play lose course 'mode == "hoverboard" and outcome == "lost" and crashes == 2 and Level == 1' --mode hoverboard --scene 2 --level 1
 play win modes 'mode == "hoverboard" and outcome == "won" and coins == 200' --mode hoverboard --scene 0
 
+echo "== the bot guards the VIP in the target hunt headless, from the modes screen"
+play win hunt 'mode == "hunt" and outcome == "won" and huntLevel == 1 and killersDown == killers and innocentsDown == 0 and vipAlive and Level == 2 and coins == 100' --mode hunt --scene 0
+
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"
 window=("$app" --scene 0 --autoplay win --seed 1 --data-dir "$data/window")
