@@ -112,8 +112,8 @@ internal static class HuntFigures
         var knife = scene.CreateObject("Knife", hand);
         knife.Tag = "knife";
         // The blade runs on from the fingers; a sphere grows by the longest axis, so its radius is about the tip's reach.
-        knife.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
-        knife.Transform.LocalScale = new Vector3(0.05f, 0.32f, 0.05f);
+        knife.Transform.LocalPosition = new Vector3(0f, -0.18f, 0f);
+        knife.Transform.LocalScale = new Vector3(0.07f, 0.36f, 0.07f);
         knife.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = HuntKit.Blade, Enabled = false });
         knife.Add(new SphereCollider { Radius = 0.5f });
         knife.Add(new KnifeReach { figure = figure });

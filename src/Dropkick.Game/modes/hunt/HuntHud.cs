@@ -48,9 +48,9 @@ internal static class HuntHud
             .Object.Add(new KeyShortcut { Keys = [Key.P] });
 
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"TARGET {level.Number}", 76, Palette.White);
-        var chances = Pill(hud.Transform, "ChancePill", new Vector2(190, -100), IconKind.Tick, Palette.Green, level.Chances.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var chances = Pill(hud.Transform, "ChancePill", new Vector2(190, -100), IconKind.Tick, Palette.Green, level.Chances.ToString(System.Globalization.CultureInfo.InvariantCulture), "CHANCES");
         chances.Transform.Parent!.Object.Add<playerHealthBar>();
-        var left = Pill(hud.Transform, "KillerPill", new Vector2(190, -225), IconKind.Cross, Palette.Red, killers.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var left = Pill(hud.Transform, "KillerPill", new Vector2(190, -225), IconKind.Cross, Palette.Red, killers.ToString(System.Globalization.CultureInfo.InvariantCulture), "KILLERS");
         left.Transform.Parent!.Object.Add(new enemyHealthBar { maxHealth = killers, currentHealth = killers });
 
         var task = UiObjects.Box(hud.Transform, "Task", new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(980, 110));
@@ -67,22 +67,26 @@ internal static class HuntHud
         warning.Object.SetActive(false);
         ctl.warningMsg = warning.Object;
 
-        var notice = Hud.Title(hud.Transform, "Notice", new Vector2(0.5f, 0.5f), new Vector2(0, 260), "", 64, Palette.Gold);
-        notice.Object.Get<UiRect>()!.SizeDelta = new Vector2(1040, 200);
+        // Above the controls, clear of the hints and the red-zone warning.
+        var notice = Hud.Title(hud.Transform, "Notice", new Vector2(0.5f, 0), new Vector2(0, 660), "", 58, Palette.Gold);
+        notice.Object.Get<UiRect>()!.SizeDelta = new Vector2(1040, 170);
         notice.ShrinkToFit = true;
 
         if (level.Number == 1) HintLabels(hud.Transform);
+        notice.Transform.SetAsLastSibling();
 
         HuntPopups.Build(prompts.Transform, ctl, out var lossTitle, out var lossNote);
         return new Parts(stick, take.Object, notice, chances, left, lossTitle, lossNote);
     }
 
-    private static Label Pill(Transform parent, string name, Vector2 at, IconKind icon, Platform.Rendering.Color color, string text)
+    /// <summary>A count with its icon and what it counts.</summary>
+    private static Label Pill(Transform parent, string name, Vector2 at, IconKind icon, Platform.Rendering.Color color, string text, string caption)
     {
         var pill = UiObjects.Box(parent, name, new Vector2(0, 1), at, new Vector2(300, 110));
         UiObjects.Image(pill, Palette.NavyDeep.WithAlpha(0.85f), 55).RaycastTarget = false;
-        UiObjects.Icon(UiObjects.Box(pill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(65, 0), new Vector2(80, 80)), icon, color);
-        return UiObjects.Text(UiObjects.Fill(pill.Transform, "Count", 110, 0, 20, 0), text, 70, Palette.White);
+        UiObjects.Icon(UiObjects.Box(pill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72)), icon, color);
+        UiObjects.Text(UiObjects.Box(pill.Transform, "Caption", new Vector2(0, 0.5f), new Vector2(205, -30), new Vector2(170, 40)), caption, 30, Palette.Gold);
+        return UiObjects.Text(UiObjects.Box(pill.Transform, "Count", new Vector2(0, 0.5f), new Vector2(205, 12), new Vector2(170, 70)), text, 62, Palette.White);
     }
 
     /// <summary>Eight numbered hints down the middle of the screen, shrunk to nothing until the hint script grows them.</summary>
@@ -90,13 +94,13 @@ internal static class HuntHud
     {
         for (int i = 0; i < Hints.Length; i++)
         {
-            var rect = UiObjects.Box(hud, $"tag{i + 1}", new Vector2(0.5f, 0.5f), new Vector2(0, 330 - i * 118), new Vector2(960, 104));
-            var back = UiObjects.Image(rect, Palette.Navy.WithAlpha(0.92f), 40);
+            var rect = UiObjects.Box(hud, $"tag{i + 1}", new Vector2(0.5f, 0.5f), new Vector2(0, 470 - i * 96), new Vector2(900, 86));
+            var back = UiObjects.Image(rect, Palette.Navy.WithAlpha(0.88f), 36);
             back.RaycastTarget = false;
             back.OutlineWidth = 4;
             back.OutlineColor = Palette.Gold;
-            UiObjects.Text(UiObjects.Box(rect.Transform, "Number", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Palette.Gold);
-            UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 110, 5, 20, 5), Hints[i], 46, Palette.White, TextAlign.Left).ShrinkToFit = true;
+            UiObjects.Text(UiObjects.Box(rect.Transform, "Number", new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Palette.Gold);
+            UiObjects.Text(UiObjects.Fill(rect.Transform, "Text", 100, 4, 20, 4), Hints[i], 40, Palette.White, TextAlign.Left).ShrinkToFit = true;
             rect.Transform.LocalScale = Vector3.Zero;
         }
     }

@@ -53,12 +53,12 @@ public sealed class HuntJudge : Behaviour
             {
                 ctl.gameWin = true;
                 ctl.hideControls();
-                Say("GOT THEM! THE VIP IS SAFE", Scenes.Kit.Palette.Green);
+                Say("GOT THEM!\nTHE VIP IS SAFE", Scenes.Kit.Palette.Green);
                 cheer?.Play();
                 vip?.Get<AnimationController>()?.SetTrigger(HuntGraphs.Saved);
                 CallLater(nameof(won), WinDelay);
             }
-            else Say("KILLER DOWN! AN ACCOMPLICE IS COMING —\nWATCH THE BARS", Scenes.Kit.Palette.Gold);
+            else Say("KILLER DOWN! AN ACCOMPLICE\nIS COMING — WATCH THE BARS", Scenes.Kit.Palette.Gold);
             return;
         }
         run.InnocentsDown++;
@@ -67,10 +67,10 @@ public sealed class HuntJudge : Behaviour
         wrong?.Play();
         if (run.Chances > 0)
         {
-            Say(run.Chances == 1 ? "WRONG MAN! ONE MORE MISTAKE ENDS IT" : $"WRONG MAN! {run.Chances} CHANCES LEFT", Scenes.Kit.Palette.Red);
+            Say(run.Chances == 1 ? "WRONG MAN!\nONE MORE MISTAKE ENDS IT" : $"WRONG MAN!\n{run.Chances} CHANCES LEFT", Scenes.Kit.Palette.Red);
             return;
         }
-        Say("WRONG MAN! NO CHANCES LEFT", Scenes.Kit.Palette.Red);
+        Say("WRONG MAN!\nNO CHANCES LEFT", Scenes.Kit.Palette.Red);
         ctl.gameOver = true;
         ctl.hideControls();
         if (lossTitle is not null) lossTitle.Text = "WRONG MAN!";

@@ -17,7 +17,7 @@ internal static class HuntKit
     public static readonly Material RedEdge = new("RedZoneEdge", Color.FromHex("#E5484D")) { Unlit = true };
     public static readonly Material Ring = new("TakedownRing", Color.FromHex("#FFFFFF")) { Unlit = true };
     public static readonly Material BarBack = new("ThreatBack", Color.FromHex("#0C1633")) { Unlit = true };
-    public static readonly Material Blade = new("Blade", Color.FromHex("#E8EEF5"));
+    public static readonly Material Blade = new("Blade", Color.FromHex("#F4F8FF")) { Unlit = true };
 
     /// <summary>The threat bar's fill: low, above the ordinary ceiling, a killer's.</summary>
     public static readonly Material[] BarFills =
