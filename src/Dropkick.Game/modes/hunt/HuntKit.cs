@@ -27,6 +27,9 @@ internal static class HuntKit
         new("ThreatKiller", Color.FromHex("#E5484D")) { Unlit = true },
     ];
 
+    /// <summary>Each fill as a renderer's material list, made once, so that a bar changing colour allocates nothing.</summary>
+    public static readonly Material[][] BarFillLists = BarFills.Select(m => new[] { m }).ToArray();
+
     public static readonly Material[] Buildings =
     [
         new("FacadeSand", Color.FromHex("#D9C29A")), new("FacadeBrick", Color.FromHex("#B0583F")),

@@ -31,6 +31,6 @@ public sealed class ThreatBar : Behaviour
         int b = t >= Red ? 2 : t >= Amber ? 1 : 0;
         if (b == band) return;
         band = b;
-        fill.SharedMaterial = HuntKit.BarFills[b];
+        fill.SharedMaterials = HuntKit.BarFillLists[b];
     }
 }

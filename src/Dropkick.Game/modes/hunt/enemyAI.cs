@@ -38,31 +38,31 @@ public sealed class enemyAI : Behaviour
         StartSequence(check());
     }
 
+    // One sequence that goes round again while the loop has not ended: the same check every second as a fresh
+    // sequence each time, without making one a second.
     private IEnumerator<Wait> check()
     {
-        yield return Wait.ForSeconds(CheckSeconds);
-        if (agent is { IsStopped: true } && killTarget)
+        while (!loopEnded)
         {
+            yield return Wait.ForSeconds(CheckSeconds);
+            if (agent is not { IsStopped: true } || !killTarget) continue;
             loopEnded = true;
             anim?.SetBool("idle", true);
             yield return Wait.ForSeconds(Runtime.Random.Range(WaitLow, WaitHigh));
-            if (!GameManager.Instance.targetDead && Get<threatBarHandler>() is not null)
+            if (GameManager.Instance.targetDead || Get<threatBarHandler>() is null) yield break;
+            GameControler?.hideControls();
+            if (Runtime.FindWithTag("knife")?.Get<MeshRenderer>() is { } knife) knife.Enabled = true;
+            GameControler?.gamePlayer?.SetActive(false);
+            yield return Wait.ForSeconds(DrawSeconds);
+            anim?.SetBool("attack", true);
+            yield return Wait.ForSeconds(0.5f);
+            yield return Wait.ForSeconds(1f);
+            // The first decision wins: a knife that already reached the target has ended the match.
+            if (GameControler is { gameOver: false, gameWin: false } ctl)
             {
-                GameControler?.hideControls();
-                if (Runtime.FindWithTag("knife")?.Get<MeshRenderer>() is { } knife) knife.Enabled = true;
-                GameControler?.gamePlayer?.SetActive(false);
-                yield return Wait.ForSeconds(DrawSeconds);
-                anim?.SetBool("attack", true);
-                yield return Wait.ForSeconds(0.5f);
-                yield return Wait.ForSeconds(1f);
-                // The first decision wins: a knife that already reached the target has ended the match.
-                if (GameControler is { gameOver: false, gameWin: false } ctl)
-                {
-                    ctl.gameOver = true;
-                    ctl.gameOverFunc();
-                }
+                ctl.gameOver = true;
+                ctl.gameOverFunc();
             }
         }
-        if (!loopEnded) StartSequence(check());
     }
 }

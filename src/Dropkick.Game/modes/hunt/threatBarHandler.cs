@@ -35,13 +35,16 @@ public sealed class threatBarHandler : Behaviour
 
     public float setEnemyThreat() => Runtime.Random.Range(0f, GameManager.Instance.threatBarLimit);
 
+    // The cycle goes round for as long as its object is on; one sequence rather than a new one every ten seconds.
     private IEnumerator<Wait> mood()
     {
-        yield return Wait.ForSeconds(5f);
-        if (Runtime.Random.Range(0, 10) == 5) check = true;
-        yield return Wait.ForSeconds(5f);
-        if (Runtime.Random.Range(0, 10) == 6) check = false;
-        StartSequence(mood());
+        while (true)
+        {
+            yield return Wait.ForSeconds(5f);
+            if (Runtime.Random.Range(0, 10) == 5) check = true;
+            yield return Wait.ForSeconds(5f);
+            if (Runtime.Random.Range(0, 10) == 6) check = false;
+        }
     }
 
     protected override void OnFrame()
