@@ -19,9 +19,9 @@ public sealed class enemyAI : Behaviour
     public const float WaitLow = 4f, WaitHigh = 9f;
     public const float DrawSeconds = 1.5f;
 
-    public gameControler? GameControler;
-    public NavAgent? agent;
-    public AnimationController? anim;
+    private gameControler? GameControler;
+    private NavAgent? agent;
+    private AnimationController? anim;
     private bool loopEnded;
     public bool killTarget;
 

@@ -7,7 +7,7 @@ namespace Dropkick.Game.Modes.Hunt;
 public sealed class enemyHealthBar : Behaviour
 {
     public float maxHealth, currentHealth;
-    public UiImage? healthBar;
+    private UiImage? healthBar;
 
     protected override void OnCreated() => healthBar = Get<UiImage>();
 }

@@ -8,7 +8,7 @@ namespace Dropkick.Game.Modes.Hunt;
 /// <summary>The VIP: a blade tagged "knife" that reaches it kills it, and the match is lost.</summary>
 public sealed class targetHandler : Behaviour
 {
-    public gameControler? GameControler;
+    private gameControler? GameControler;
 
     /// <summary>Raised when the knife has reached the target (for the scene's feedback and the report).</summary>
     public event Action? Killed;
