@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Rendering;
 
 namespace Dropkick.Game.Modes.Hunt;
 
 /// <summary>
 /// Looks north over the plaza from high behind the guard, easing after it but kept over the plaza, so the VIP and
-/// the people round it stay in view.
+/// the people round it stay in view. A take-down or the VIP's fall knocks it for a moment.
 /// </summary>
 public sealed class HuntCamera : Behaviour
 {
@@ -15,9 +16,14 @@ public sealed class HuntCamera : Behaviour
     public SceneObject? guard;
     public Transform? vip;
     private Vector3 focus;
+    private float shake;
+    private Camera? view;
+
+    public void Shake(float seconds) => shake = MathF.Max(shake, seconds);
 
     protected override void OnFirstRun()
     {
+        view = Get<Camera>();
         focus = Wanted();
         Place();
     }
@@ -26,6 +32,15 @@ public sealed class HuntCamera : Behaviour
     {
         focus = Vector3.Lerp(focus, Wanted(), Math.Clamp(Damping * Runtime.Clock.UnscaledDeltaTime, 0f, 1f));
         Place();
+        if (view is null) return;
+        if (shake > 0f)
+        {
+            shake -= Runtime.Clock.UnscaledDeltaTime;
+            float k = MathF.Max(shake, 0f) * 0.5f;
+            float time = (float)Runtime.Clock.RealTime;
+            view.ShakeOffset = new Vector3(MathF.Sin(time * 59f) * k, MathF.Sin(time * 43f + 1f) * k, 0f);
+        }
+        else if (view.ShakeOffset != Vector3.Zero) view.ShakeOffset = Vector3.Zero;
     }
 
     // Between the guard and the VIP, leaning to the guard; held inside the plaza.

@@ -22,6 +22,7 @@ public sealed class HuntJudge : Behaviour
     public Label? chancesLabel, killersLabel;
     public Label? lossTitle, lossNote;
     public AudioSource? cheer, wrong;
+    public HuntCamera? view;
     private gameControler? ctl;
     private HuntRun? run;
     private float noticeLeft;
@@ -44,6 +45,7 @@ public sealed class HuntJudge : Behaviour
     public void TakenDown(Suspect suspect)
     {
         if (ctl is null || run is null || ctl.gameWin || ctl.gameOver) return;
+        view?.Shake(0.3f);
         if (suspect.IsKiller)
         {
             run.KillersDown++;
@@ -85,6 +87,7 @@ public sealed class HuntJudge : Behaviour
     private void VipKilled()
     {
         if (run is not null) run.VipDown = true;
+        view?.Shake(0.7f);
         Say("THE VIP IS DOWN!", Scenes.Kit.Palette.Red);
     }
 

@@ -62,7 +62,7 @@ public static class HuntScene
         var camObject = scene.CreateObject("Main Camera");
         camObject.Tag = "MainCamera";
         camObject.Add(new Camera { FieldOfView = 58f, Far = 200f });
-        camObject.Add(new HuntCamera { guard = guard, vip = vip.Transform });
+        judge.view = camObject.Add(new HuntCamera { guard = guard, vip = vip.Transform });
 
         ctlObject.Add(ctl);
         // After the controller, whose start clears the hint flag on level 1.
