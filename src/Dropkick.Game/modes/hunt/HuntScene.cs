@@ -39,7 +39,7 @@ public static class HuntScene
 
         var sounds = Sounds(scene);
         var vipAt = new Vector3(level.VipPath[0].X, 0f, level.VipPath[0].Y);
-        PlazaBuilder.Build(scene, level, vipAt);
+        PlazaBuilder.Build(scene, level);
         var vip = HuntFigures.Vip(scene, vipAt, level.VipPath.Count > 1);
         var guard = HuntFigures.Guard(scene, GuardStart);
         ctl.gamePlayer = guard;
@@ -70,7 +70,7 @@ public static class HuntScene
         ctlObject.Add<tagScrript>();
     }
 
-    /// <summary>The walkers, then the killer, then the accomplices, each chained to the next and off until it comes on.</summary>
+    /// <summary>The walkers with the killer somewhere among them, then the accomplices, each chained after the one before and off until it comes on.</summary>
     private static Suspect[] Crowd(Scene scene, HuntLevel level, Transform vip)
     {
         var random = scene.Runtime.Random;

@@ -27,7 +27,7 @@ internal static class PlazaBuilder
         (new Vector3(15.5f, 0.6f, 4f), new Vector3(1.4f, 1.2f, 5f)),
     ];
 
-    public static void Build(Scene scene, HuntLevel level, Vector3 vip)
+    public static void Build(Scene scene, HuntLevel level)
     {
         var root = scene.CreateObject("Plaza").Transform;
         scene.Render.SkyTop = Color.FromHex("#3C7DD9");
@@ -58,8 +58,7 @@ internal static class PlazaBuilder
                     2 => new Vector3(-25f, h / 2, along),
                     _ => new Vector3(25f, h / 2, along),
                 };
-                var size = side < 2 ? new Vector3(9f, h, 9f) : new Vector3(9f, h, 9f);
-                Block(root, "Building", PrimitiveMesh.Cube, at, size, Buildings[(k + side) % Buildings.Length]);
+                Block(root, "Building", PrimitiveMesh.Cube, at, new Vector3(9f, h, 9f), Buildings[(k + side) % Buildings.Length]);
             }
             var wall = scene.CreateObject("Wall", root);
             wall.Transform.Position = side switch
