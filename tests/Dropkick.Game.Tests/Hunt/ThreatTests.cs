@@ -91,14 +91,14 @@ public sealed class ThreatTests
 
     [Theory]
     [InlineData(false, 0.0105f, 0f)]
-    [InlineData(true, 0.0025f, 0.05f)]
+    [InlineData(true, 0.0105f, 0.0025f)]
     public void A_rising_threat_may_end_a_step_above_its_ceiling_and_a_falling_one_a_step_below_zero(bool falling, float ceiling, float from)
     {
         var (game, threats) = Crowd("killer", 1);
         using var _ = game;
         var t = threats[0];
         t.setValue = ceiling;
-        t.threat = falling ? 0.0025f : from;
+        t.threat = from;
         t.check = falling;
         game.Frames(100);
         if (falling) Assert.InRange(t.threat, -threatBarHandler.Step, 0f);
