@@ -148,6 +148,8 @@ for mode in car bike snowbike horse; do
   play win "$mode" "mode == '$mode' and racing == '$mode' and outcome == 'won' and rank == 1 and lapsDone == laps and Level == 2 and coins == 100" --mode "$mode" --scene 3
 done
 play lose race 'mode == "car" and outcome == "lost" and rank > 1 and Level == 1 and coins == 0' --mode car --scene 3
+echo "== the bot guards the VIP in the target hunt headless, from the modes screen"
+play win hunt 'mode == "hunt" and outcome == "won" and huntLevel == 1 and killersDown == killers and innocentsDown == 0 and vipAlive and Level == 2 and coins == 100' --mode hunt --scene 0
 
 echo "== the bot plays in the real window, from the menu, with the desktop's ad stand-ins"
 step="the window play"

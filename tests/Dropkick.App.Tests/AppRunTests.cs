@@ -48,6 +48,7 @@ public class AppRunTests
     // A sibling mode's table is checked too, whichever mode is started: the menu leads to all of them.
     [InlineData("course-levels.json", "\"levels\": [", "\"levels\": [null, ", "course-levels.json")]
     [InlineData("prison-levels.json", "\"levels\": [", "\"levels\": [null, ", "prison-levels.json")]
+    [InlineData("hunt-levels.json", "\"walkers\": 4,", "\"walkers\": 1,", "level 1 has 1 walkers")]
     public void A_damaged_level_table_stops_the_start_with_the_plain_message(string tableFile, string part, string damaged, string reason)
     {
         using var copy = new TempDirectory();

@@ -41,6 +41,7 @@ public class CommandLineTests
         { ["--autoplay", "sideways"], "Argument 'sideways' not recognized" },
         { ["--mode", "prison", "--level", "5"], "--level must be from 1 to 4" },
         { ["--mode", "hoverboard", "--level", "9"], "--level must be from 1 to 8" },
+        { ["--mode", "hunt", "--level", "6"], "--level must be from 1 to 5" },
         { ["--mode", "cricket", "--headless"], "--mode 'cricket' is not a mode of the game" },
         { ["--scene", "3"], "the engine's showcase is --mode showcase" },
         { ["--mode", "showcase", "--scene", "1"], "there is no scene 1 in the showcase mode" },

@@ -1,11 +1,12 @@
 using Dropkick.Game.Modes.Hoverboard;
 using Dropkick.Game.Modes.Prison;
+using Dropkick.Game.Modes.Hunt;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 
 namespace Dropkick.App.Bot;
 
-/// <summary>The bot a run plays with: the course's for the hoverboard mode, the escape's for the prison, the race's for the racing modes, the match's for the rest.</summary>
+/// <summary>The bot a run plays with: the course's for the hoverboard mode, the escape's for the prison, the race's for the racing modes, the guard's for the hunt, the match's for the rest.</summary>
 internal sealed class Autoplay
 {
     private readonly Func<bool> _finished;
@@ -44,6 +45,11 @@ internal sealed class Autoplay
         {
             var race = new RaceBot(options.Autoplay, options.Mode);
             return new Autoplay(() => race.Finished, race.Next);
+        }
+        if (options.Mode == HuntFlow.Id)
+        {
+            var hunt = new HuntBot(options.Autoplay);
+            return new Autoplay(() => hunt.Finished, hunt.Next);
         }
         var match = new MatchBot(options.Autoplay, seed);
         return new Autoplay(() => match.Finished, match.Next, match.ReportFields);

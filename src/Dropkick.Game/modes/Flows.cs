@@ -23,7 +23,7 @@ public static class Flows
     public static readonly GameFlow SnowBike = Modes.Racing.RacingFlows.Create(ModesScreen, "snowbike", "SNOW BIKE");
     public static readonly GameFlow Horse = Modes.Racing.RacingFlows.Create(ModesScreen, "horse", "HORSE RACE");
     public static readonly GameFlow Prison = Modes.Prison.PrisonFlow.Create(ModesScreen);
-    public static readonly GameFlow Hunt = ComingSoon("hunt", "TARGET HUNT");
+    public static readonly GameFlow Hunt = Modes.Hunt.HuntFlow.Create(ModesScreen);
 
     /// <summary>The engine's showcase: figures, clips, physics and navigation, outside the game's menus.</summary>
     public static readonly GameFlow Showcase = Modes.Showcase.ShowcaseFlow.Create();

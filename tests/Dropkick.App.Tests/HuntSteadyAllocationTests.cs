@@ -1,0 +1,56 @@
+using Dropkick.App.Bot;
+using Dropkick.App.Tests.Support;
+using Dropkick.Game.Match;
+using Dropkick.Platform.Core;
+
+namespace Dropkick.App.Tests;
+
+/// <summary>
+/// Frames of a hunt in full swing, the crowd walking on its agents, the bars climbing and the bot's guard on its post,
+/// allocate no managed memory. Counted with the thread's allocation counter over many frames, not timed.
+/// </summary>
+[Collection(HuntInProcess.Name)]
+public class HuntSteadyAllocationTests
+{
+    private const int Measured = 150;
+
+    // The frames to let pass first: the start's sequences and tweens, on level 1 also its hint labels, which come
+    // and go once. The guard's post is measured before anyone's bar shows the killer.
+    [Theory]
+    [InlineData(1, AutoplayGoal.Lose, 400)]
+    [InlineData(5, AutoplayGoal.Lose, 90)]
+    [InlineData(5, AutoplayGoal.Win, 90)]
+    public void Watching_the_crowd_allocates_nothing(int level, AutoplayGoal goal, int settle)
+    {
+        using var data = new TempDirectory();
+        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = "hunt", Scene = 1, Level = level, Autoplay = goal, DataDirectory = data.Path });
+        var bot = new HuntBot(goal);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                runtime.Input.Feed(bot.Next(runtime));
+                runtime.Frame(1f / 60f);
+                runtime.EndFrame();
+            }
+        }
+
+        Frames(settle);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(Measured);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(gameControler.Instance is { gameOver: false, gameWin: false }, "the hunt ended inside the measured frames");
+        Assert.True(bytes == 0, $"level {level}, {goal}: {bytes} bytes over {Measured} frames");
+    }
+}
+
+/// <summary>
+/// Plays in this process read the game's single instances, which another in-process play running beside them would
+/// take over; this collection runs on its own, after the others.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HuntInProcess
+{
+    public const string Name = "hunt plays in this process";
+}
