@@ -132,7 +132,6 @@ public static class CommandLine
         id ??= Flows.Rugby.Id;
         if (Flows.Find(id) is not { } flow)
             return $"--mode '{id}' is not a mode of the game; the modes are {string.Join(", ", Flows.Playable.Select(f => f.Id))}.";
-        if (!flow.Available) return $"the {id} mode is not available yet.";
         if (scene >= flow.Chain.Count)
         {
             if (flow == Flows.Rugby && Flows.Showcase.Chain.Count > 0 && scene == flow.Chain.Count)

@@ -5,7 +5,7 @@ namespace Dropkick.Game.Modes;
 /// <summary>
 /// Every mode of the game, each defined by the flow file in its own folder. The rugby game keeps the build indices it has always had (menu 0, shop 1, match 2),
 /// which saves, tests and the command line rely on; every other mode starts at the modes screen, so that a back
-/// step from its first screen returns there. A mode that is not built yet is listed with the modes screen alone.
+/// step from its first screen returns there.
 /// </summary>
 public static class Flows
 {
@@ -38,6 +38,4 @@ public static class Flows
     public static IEnumerable<GameFlow> Playable => All.Where(f => f != ModesHub);
 
     public static GameFlow? Find(string id) => Playable.FirstOrDefault(f => f.Id == id);
-
-    private static GameFlow ComingSoon(string id, string title) => new(id, title, [ModesScreen], available: false, progressScope: id);
 }

@@ -8,17 +8,15 @@ public sealed record FlowScene(string Name, Action<Scene> Build);
 
 /// <summary>
 /// One mode of the game: its ordered chain of scenes (relative steps move along it), the scope its progress is kept
-/// under, and what it adds to the report. A mode that is not built yet has a chain of the modes screen only and is
-/// shown on it as coming soon.
+/// under, and what it adds to the report.
 /// </summary>
 public sealed class GameFlow
 {
-    public GameFlow(string id, string title, IReadOnlyList<FlowScene> chain, bool available = true, string? progressScope = null)
+    public GameFlow(string id, string title, IReadOnlyList<FlowScene> chain, string? progressScope = null)
     {
         Id = id;
         Title = title;
         Chain = chain;
-        Available = available;
         ProgressScope = progressScope;
     }
 
@@ -29,9 +27,6 @@ public sealed class GameFlow
     public string Title { get; }
 
     public IReadOnlyList<FlowScene> Chain { get; }
-
-    /// <summary>False while the mode is not built: its tile says so and the command line refuses it.</summary>
-    public bool Available { get; }
 
     /// <summary>
     /// The scope of the preference store this mode's progress keys live in; null is the store's own keys, which the

@@ -135,8 +135,15 @@ public sealed class FlowTests
             Assert.All(flow.Chain, s => Assert.Contains(s.Name, names));
     }
 
-    [Fact]
-    public void The_menu_opens_the_modes_screen_whose_tiles_wait_and_whose_back_goes_home()
+    [Theory]
+    [InlineData("hoverboard")]
+    [InlineData("car")]
+    [InlineData("bike")]
+    [InlineData("snowbike")]
+    [InlineData("horse")]
+    [InlineData("prison")]
+    [InlineData("hunt")]
+    public void Each_tile_of_the_modes_screen_enters_its_mode_and_the_screen_s_back_goes_home(string mode)
     {
         using var game = new GameRuntime(prepare: r => gameConstants.setPrivacy(2));
         game.Frames(2);
@@ -145,15 +152,14 @@ public sealed class FlowTests
         Assert.Equal("modes", game.Scene.Name);
         var director = FlowDirector.Of(game.Runtime)!;
 
-        foreach (var flow in Flows.Siblings.Where(f => !f.Available))
-        {
-            var tile = game.Object("Mode " + flow.Id).Get<Button>()!;
-            Assert.False(tile.Interactable);
-            tile.Click(); // even a click that reaches it does nothing
-            game.Frames(2);
-            Assert.Equal("modes", game.Scene.Name);
-        }
+        game.Object("Mode " + mode).Get<Button>()!.Click();
+        game.Frames(3);
+        Assert.Equal(mode, director.Active.Id);
+        Assert.Equal(1, SceneSteps.ActiveIndex(game.Runtime));
 
+        gameConstants.loadPreviousScene(SceneSteps.ActiveIndex(game.Runtime));
+        game.Frames(3);
+        Assert.Equal("modes", game.Scene.Name);
         game.Frames(1, new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Escape] });
         game.Frames(2);
         Assert.Equal("menu", game.Scene.Name);

@@ -16,7 +16,6 @@ public sealed class RaceTableTests
         Assert.True(table.Count >= 2);
         foreach (var flow in new[] { Flows.Car, Flows.Bike, Flows.SnowBike, Flows.Horse })
         {
-            Assert.True(flow.Available);
             flow.CheckData!();
             Assert.Equal(table.Count, flow.LevelCount!());
         }

@@ -6,12 +6,12 @@ namespace Dropkick.Game.Modes.Hub;
 /// <summary>The modes screen: a tile per sibling mode enters its chain at its first screen; back goes home.</summary>
 public sealed class ModesMenu : Behaviour
 {
-    /// <summary>Bound to tile <paramref name="index"/> of the sibling modes; a mode not built yet stays where it is.</summary>
+    /// <summary>Bound to tile <paramref name="index"/> of the sibling modes.</summary>
     public void chooseMode(int index)
     {
         if (index < 0 || index >= Flows.Siblings.Count) return;
         var flow = Flows.Siblings[index];
-        if (!flow.Available || flow.Chain.Count < 2) return;
+        if (flow.Chain.Count < 2) return;
         if (gameConstants.playBgSound) gameConstants.playBtnSound();
         FlowDirector.Of(Runtime)?.Load(flow, 1);
     }

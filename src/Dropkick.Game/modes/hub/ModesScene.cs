@@ -11,8 +11,7 @@ using static Dropkick.Game.Scenes.FrontendStyle;
 namespace Dropkick.Game.Modes.Hub;
 
 /// <summary>
-/// The modes screen: over the menu's pitch, a tile for every sibling mode and a way back to the main menu. A mode
-/// that is not built yet keeps its tile, greyed and marked "coming soon", so a player sees what is on its way.
+/// The modes screen: over the menu's pitch, a tile for every sibling mode and a way back to the main menu.
 /// </summary>
 public static class ModesScene
 {
@@ -36,7 +35,6 @@ public static class ModesScene
 
         var panel = Panel(root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(1000, 1290));
         var modes = Flows.Siblings;
-        bool keyGiven = false;
         for (int i = 0; i < modes.Count; i++)
         {
             int row = i / 2, column = i % 2;
@@ -44,12 +42,11 @@ public static class ModesScene
             float x = lone ? 0 : (column == 0 ? -1 : 1) * (TileWidth + Gap) / 2;
             float y = -110 - TileHeight / 2 - row * (TileHeight + Gap);
             var tile = Tile(panel.Transform, menu, i, modes[i], new Vector2(x, y));
-            // Space, Enter and the gamepad's A choose the first mode that can be played; its tile is lit to say so.
-            if (modes[i].Available && !keyGiven)
+            // Space, Enter and the gamepad's A choose the first mode; its tile is lit to say so.
+            if (i == 0)
             {
                 tile.Object.Add<KeyShortcut>();
                 tile.Object.Add(new Effects.Pulse { amount = 0.03f });
-                keyGiven = true;
             }
         }
     }
@@ -57,20 +54,15 @@ public static class ModesScene
     private static Button Tile(Transform panel, ModesMenu menu, int index, GameFlow flow, Vector2 at)
     {
         var rect = UiObjects.Box(panel, "Mode " + flow.Id, new Vector2(0.5f, 1), at, new Vector2(TileWidth, TileHeight));
-        var face = UiObjects.Image(rect, flow.Available ? Gold : NavyLight, 44);
+        var face = UiObjects.Image(rect, Gold, 44);
         face.OutlineWidth = 6;
-        face.OutlineColor = flow.Available ? White : Gold.WithAlpha(0.45f);
+        face.OutlineColor = White;
         var button = rect.Object.Add<Button>();
-        button.Interactable = flow.Available;
         button.Bind(menu, nameof(ModesMenu.chooseMode), index);
-        var ink = flow.Available ? NavyDeep : White.WithAlpha(0.75f);
-        var name = UiObjects.Text(UiObjects.Fill(rect.Transform, "Name", 20, 90, 20, 30), flow.Title, 62, ink);
+        var name = UiObjects.Text(UiObjects.Fill(rect.Transform, "Name", 20, 90, 20, 30), flow.Title, 62, NavyDeep);
         name.ShrinkToFit = true;
-        var note = UiObjects.Text(UiObjects.Fill(rect.Transform, "Note", 20, 26, 20, TileHeight - 100),
-            flow.Available ? "PLAY" : "coming soon", 44, flow.Available ? NavyDeep : Gold);
+        var note = UiObjects.Text(UiObjects.Fill(rect.Transform, "Note", 20, 26, 20, TileHeight - 100), "PLAY", 44, NavyDeep);
         note.ShrinkToFit = true;
-        if (!flow.Available)
-            UiObjects.Icon(UiObjects.Box(rect.Transform, "Lock", new Vector2(1, 1), new Vector2(-48, -48), new Vector2(56, 56)), IconKind.Lock, Gold);
         return button;
     }
 }

@@ -9,7 +9,7 @@ public static class RacingFlows
     public static GameFlow Create(FlowScene modesScreen, string id, string title) =>
         new(id, title,
             [modesScreen, new(RaceModesScene.Name, RaceModesScene.Build), new(VehicleScene.Name, VehicleScene.Build), new(Race.RaceScene.Name, Race.RaceScene.Build)],
-            available: true, progressScope: id)
+            progressScope: id)
         {
             CheckData = () => _ = Race.RaceTable.Bundled,
             LevelCount = () => Race.RaceTable.Bundled.Count,
