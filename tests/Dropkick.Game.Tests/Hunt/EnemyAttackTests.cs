@@ -1,3 +1,4 @@
+using Dropkick.Game.Actors;
 using Dropkick.Game.Match;
 using Dropkick.Game.Modes.Hunt;
 using Dropkick.Game.Tests.Support;
@@ -33,6 +34,7 @@ public sealed class EnemyAttackTests
         if (agent) enemy.Add(new NavAgent { IsStopped = true });
         if (threat) enemy.Add<threatBarHandler>();
         var ai = enemy.Add<enemyAI>();
+        enemy.Add(new rigControl { player = enemy.Transform });
         var knife = game.Create("Knife", enemy.Transform);
         knife.Tag = "knife";
         var blade = knife.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Enabled = false });
@@ -64,9 +66,13 @@ public sealed class EnemyAttackTests
         Assert.True(s.Knife.Enabled, "the knife is shown");
         Assert.False(s.Player.ActiveSelf, "the player is out of play");
         Assert.False(s.Anim.GetBool("attack"));
+        var reach = s.Anim.Get<rigControl>()!;
+        Assert.False(reach.ikActive);
 
         Assert.True(s.Game.FramesUntil(() => s.Anim.GetBool("attack"), 200));
         Assert.InRange(s.Game.Runtime.Clock.Time - drawn, 1.45, 1.55);
+        s.Game.Frames(2);
+        Assert.True(reach.ikActive, "the strike's hand reaches for the VIP");
         Assert.False(s.Ctl.gameOver);
         Assert.True(s.Game.FramesUntil(() => s.Ctl.gameOver, 200));
         Assert.InRange(s.Game.Runtime.Clock.Time - drawn, 2.95, 3.05);

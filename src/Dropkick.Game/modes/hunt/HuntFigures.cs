@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Actors;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
@@ -98,6 +99,8 @@ internal static class HuntFigures
         {
             person.Add(new KillerStalk { vip = vip, delay = kind == Kind.Killer ? killerDelay : 0f });
             Knife(scene, rig, anim);
+            // The strike's hand goes for the VIP's chest.
+            person.Add(new rigControl { player = person.Transform }).IKPoints.rightHand = Chest(scene, vip);
         }
         ThreatBarOver(scene, person.Transform, threat);
         var ring = PlazaBuilder.Block(person.Transform, "TakedownRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.4f, 0.02f, 1.4f), HuntKit.Ring, fixedInPlace: false);
@@ -117,6 +120,15 @@ internal static class HuntFigures
         knife.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cube, SharedMaterial = HuntKit.Blade, Enabled = false });
         knife.Add(new SphereCollider { Radius = 0.5f });
         knife.Add(new KnifeReach { figure = figure });
+    }
+
+    /// <summary>The point on the VIP a knife hand reaches for; made once, shared by every knife.</summary>
+    private static Transform Chest(Scene scene, Transform vip)
+    {
+        if (vip.Find("Chest") is { } made) return made;
+        var chest = scene.CreateObject("Chest", vip);
+        chest.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        return chest.Transform;
     }
 
     private static void ThreatBarOver(Scene scene, Transform person, threatBarHandler threat)

@@ -16,6 +16,7 @@ public static class HuntGraphs
     public const string ShoveTrigger = "shove";
 
     private static readonly statechecker2 Hook = new();
+    private static readonly StrikeReach Strike = new();
     private static AnimationGraph? _crowd, _lurker, _target, _guard;
 
     /// <summary>Someone in the crowd: walks, stands, strikes on "attack", falls and lies on "down" ("layDown1").</summary>
@@ -36,7 +37,7 @@ public static class HuntGraphs
             .AddFloat(Speed).AddBool(Idle).AddBool(Attack).AddTrigger(Down).AddBool(GetUp);
         var walk = g.AddState("Walk", HuntClips.Stroll);
         var stand = g.AddState("Stand", HuntClips.Loiter);
-        var attack = g.AddState("Attack", HuntClips.Stab);
+        var attack = g.AddState("Attack", HuntClips.Stab).AddHook(Strike);
         var down = g.AddState("layDown1", HumanoidClips.Death).AddHook(Hook);
         g.DefaultState = walk;
         walk.To(stand).When(Speed, ConditionMode.Less, 0.15f).Fade(0.25f);
