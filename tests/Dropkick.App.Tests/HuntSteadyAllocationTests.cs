@@ -9,7 +9,7 @@ namespace Dropkick.App.Tests;
 /// Frames of a hunt in full swing, the crowd walking on its agents, the bars climbing and the bot's guard on its post,
 /// allocate no managed memory. Counted with the thread's allocation counter over many frames, not timed.
 /// </summary>
-[Collection(HuntInProcess.Name)]
+[Collection(InProcessPlay.Name)]
 public class HuntSteadyAllocationTests
 {
     private const int Measured = 150;
@@ -43,14 +43,4 @@ public class HuntSteadyAllocationTests
         Assert.True(gameControler.Instance is { gameOver: false, gameWin: false }, "the hunt ended inside the measured frames");
         Assert.True(bytes == 0, $"level {level}, {goal}: {bytes} bytes over {Measured} frames");
     }
-}
-
-/// <summary>
-/// Plays in this process read the game's single instances, which another in-process play running beside them would
-/// take over; this collection runs on its own, after the others.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HuntInProcess
-{
-    public const string Name = "hunt plays in this process";
 }

@@ -5,6 +5,7 @@ using Dropkick.Platform.Services;
 namespace Dropkick.App.Tests;
 
 /// <summary>The ads a player agreed to on the main menu are there however the game is started.</summary>
+[Collection(InProcessPlay.Name)]
 public class StartupAdsTests
 {
     [Theory]

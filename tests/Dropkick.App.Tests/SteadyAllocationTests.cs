@@ -11,6 +11,7 @@ namespace Dropkick.App.Tests;
 /// Frames of steady play allocate no managed memory, the bot's input included: a garbage collection in the middle of
 /// a run would show as a hitch. Counted with the thread's allocation counter over many frames, not timed.
 /// </summary>
+[Collection(InProcessPlay.Name)]
 public class SteadyAllocationTests
 {
     // The run's first moments start sequences and tweens once; the frames after them are the steady part.
