@@ -2,6 +2,7 @@ using System.Numerics;
 using Dropkick.Game.Match;
 using Dropkick.Game.Sounds;
 using Dropkick.Platform.Audio;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
@@ -57,7 +58,7 @@ public static class PrisonScene
         if (data.Companion is { } c)
         {
             var companion = PrisonFigures.Companion(scene, new Vector3(c.X, 0f, c.Y), prisoner);
-            var marker = YardKit.Block(companion.Transform, "Marker", PrimitiveMesh.Cone, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.7f, 0.6f), YardKit.Marker, fixedInPlace: false);
+            var marker = Pieces.Block(companion.Transform, "Marker", PrimitiveMesh.Cone, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.7f, 0.6f), YardKit.Marker, fixedInPlace: false);
             marker.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
             marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150f });
             call = companion.Get<CompanionCall>()!;
@@ -74,7 +75,7 @@ public static class PrisonScene
         prisoner.Add(new PrisonerControls { joystick = hud.Stick });
         var pointer = scene.CreateObject("ExitPointer");
         pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance, cellmate = call });
-        var arrow = YardKit.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
+        var arrow = Pieces.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
         arrow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
 
         var sounds = Sounds(scene);
