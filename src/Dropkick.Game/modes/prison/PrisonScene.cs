@@ -25,30 +25,20 @@ public static class PrisonScene
         var runtime = scene.Runtime;
         var table = PrisonTable.Bundled;
         var prefs = runtime.Prefs;
-        int number = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
-        prefs.SetInt(gameConstants.currentLevel, number);
-        if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
+        int number = ModeStage.CurrentLevel(prefs, table.Count);
         var data = table[number];
         runtime.Services.Set(new PrisonRun(number, data.Companion is not null, data.Guards.Count));
 
         var ctlObject = scene.CreateObject("GameController");
         var ctl = new gameControler();
         // Dusk: dim enough that the searchlights, lasers and the green gate stand out.
-        scene.CreateObject("Sun").Add(new Light { Intensity = 0.75f, Color = Color.FromHex("#FFD9B0") }).Transform.EulerAngles = new Vector3(40, -35, 0);
+        ModeStage.Sun(scene, new Vector3(40, -35, 0), 0.75f).Color = Color.FromHex("#FFD9B0");
         scene.Render.Ambient = new Color(0.34f, 0.36f, 0.48f);
         scene.Render.SkyTop = Color.FromHex("#1E2A55");
         scene.Render.SkyHorizon = Color.FromHex("#E08A5A");
 
-        var levels = scene.CreateObject("Prisons");
-        ctl.LevelsParent = levels;
-        SceneObject? current = null;
-        for (int i = 1; i <= table.Count; i++)
-        {
-            var obj = scene.CreateObject($"Prison{i}", levels.Transform);
-            obj.SetActive(false);
-            if (i == number) current = obj;
-        }
-        YardBuilder.Build(current!.Transform, data);
+        var current = ModeStage.LevelObjects(scene, ctl, "Prisons", "Prison", table.Count, number);
+        YardBuilder.Build(current, data);
 
         var start = new Vector3(PrisonTable.Start.X, 0f, PrisonTable.Start.Y);
         var prisoner = PrisonFigures.Prisoner(scene, start);
@@ -66,9 +56,7 @@ public static class PrisonScene
             figures.Add(companion);
         }
 
-        var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
-        camObject.Add(new Camera { FieldOfView = 60f, Far = 220f });
+        var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 60f, Far = 220f });
         var exitAt = new Vector3(data.Exit, 0f, data.Length + 0.6f);
         var view = camObject.Add(new YardCamera { target = prisoner, exit = exitAt, halfWidth = MathF.Max(data.Width / 2f - 6f, 0f) });
         var hud = PrisonHud.Build(scene, ctl, data);
