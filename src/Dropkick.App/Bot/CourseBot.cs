@@ -22,7 +22,6 @@ public sealed class CourseBot
     private readonly AutoplayGoal _goal;
     private readonly MenuHand _hand = new();
     private readonly Dictionary<SceneObject, float> _lastX = new();
-    private int _popupFrames;
     private int _swipeFrame = -1;
     private bool _jumpHeld;
     private Vector2 _swipeFrom;
@@ -54,9 +53,7 @@ public sealed class CourseBot
     {
         var ctl = gameControler.Instance;
         if (ctl?.gamePlayer is not { } rider) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver || ctl.timeOver) return default;
         if (ctl.swipeUpTutorial is { ActiveInHierarchy: true })
         {

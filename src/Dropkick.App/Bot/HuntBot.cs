@@ -22,7 +22,6 @@ public sealed class HuntBot
 
     private readonly AutoplayGoal _goal;
     private readonly MenuHand _hand = new();
-    private int _popupFrames;
     private bool _keyHeld;
 
     public HuntBot(AutoplayGoal goal) => _goal = goal == AutoplayGoal.Newcomer ? AutoplayGoal.Win : goal;
@@ -49,9 +48,7 @@ public sealed class HuntBot
     {
         var ctl = gameControler.Instance;
         if (ctl is null) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver || ctl.gamePlayer is not { ActiveInHierarchy: true } guard) return default;
         var stick = ctl.gameCanvas.Length > 0 ? ctl.gameCanvas[0].Object.GetInChildren<Joystick>() : null;
         var takedown = guard.Get<Takedown>();

@@ -1,3 +1,4 @@
+using Dropkick.Game.Match;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Services;
@@ -5,15 +6,16 @@ using Dropkick.Platform.Services;
 namespace Dropkick.App.Bot;
 
 /// <summary>
-/// The bot's finger off the play: a tap on a button, then a wait while what it opens settles, and the desktop ad
-/// stand-in's interstitial looked at for a moment and closed, as a player would. Waits count frames, or seconds
-/// of the clock for a bot that keeps its own time in seconds.
+/// The bot's finger off the play: a tap on a button, then a wait while what it opens settles; the desktop ad
+/// stand-in's interstitial looked at for a moment and closed, as a player would; the result pop-up read before the
+/// bot stops. Waits count frames, or seconds of the clock for a bot that keeps its own time in seconds.
 /// </summary>
 internal sealed class MenuHand
 {
     private const int AdLookFrames = 60;
+    private const int ResultFrames = 40;
     private readonly bool _inSeconds;
-    private int _waitFrames, _adFrames;
+    private int _waitFrames, _adFrames, _resultFrames;
     private double _waitUntil;
 
     public MenuHand(bool inSeconds = false) => _inSeconds = inSeconds;
@@ -43,6 +45,15 @@ internal sealed class MenuHand
         Pointer.Tap(button);
         _waitUntil = runtime.Clock.RealTime + seconds;
         return Pointer.Frame(null, null);
+    }
+
+    /// <summary>Counts the frames a pop-up of <paramref name="ctl"/> has stood; true once a result has been seen long enough to end the bot's play.</summary>
+    public bool ResultSeen(gameControler ctl)
+    {
+        bool shown = false;
+        foreach (var popup in ctl.popUps) shown |= popup.ActiveInHierarchy;
+        _resultFrames = shown ? _resultFrames + 1 : 0;
+        return _resultFrames >= ResultFrames;
     }
 
     /// <summary>Nothing for <paramref name="frames"/> frames.</summary>

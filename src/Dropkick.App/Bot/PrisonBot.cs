@@ -28,7 +28,6 @@ public sealed class PrisonBot
 
     private readonly AutoplayGoal _goal;
     private readonly MenuHand _hand = new();
-    private int _popupFrames;
     private Yard? _yard;
 
     public PrisonBot(AutoplayGoal goal) => _goal = goal is AutoplayGoal.Lose or AutoplayGoal.Catch ? goal : AutoplayGoal.Win;
@@ -55,9 +54,7 @@ public sealed class PrisonBot
     {
         var ctl = gameControler.Instance;
         if (ctl?.gamePlayer is not { } prisoner || ctl.CurrentLevelObject is not { } level) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver) return default;
         var stick = ctl.gameCanvas.Length > 0 ? ctl.gameCanvas[0].Object.GetInChildren<Joystick>() : null;
         if (stick is null) return default;

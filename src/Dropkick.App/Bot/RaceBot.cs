@@ -22,7 +22,6 @@ public sealed class RaceBot
     private readonly AutoplayGoal _goal;
     private readonly string _mode;
     private readonly MenuHand _hand = new();
-    private int _popupFrames;
     private bool _modeChosen;
 
     public RaceBot(AutoplayGoal goal, string mode)
@@ -66,10 +65,7 @@ public sealed class RaceBot
         var ctl = gameControler.Instance;
         var referee = runtime.FindBehaviour<RaceReferee>();
         if (ctl is null || referee is null || referee.racers.Length == 0) return default;
-        bool popup = false;
-        foreach (var p in ctl.popUps) popup |= p.ActiveInHierarchy;
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (referee.Decided) return default;
 
         var me = referee.racers[0];
