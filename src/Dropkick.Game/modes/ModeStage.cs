@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dropkick.Game.Match;
+using Dropkick.Game.Sounds;
 using Dropkick.Game.State;
+using Dropkick.Platform.Audio;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
@@ -8,7 +10,7 @@ using Dropkick.Platform.Storage;
 
 namespace Dropkick.Game.Modes;
 
-/// <summary>What the modes' scenes set up alike: the level being played, the controller's level objects, the sun, the camera.</summary>
+/// <summary>What the modes' scenes set up alike: the level being played, the controller's level objects, the sun, the camera, the sound sources.</summary>
 public static class ModeStage
 {
     /// <summary>The stored current level, kept within the mode's <paramref name="count"/> levels and stored back; the first level is always open.</summary>
@@ -53,5 +55,19 @@ public static class ModeStage
         obj.Tag = "MainCamera";
         obj.Add(camera);
         return obj;
+    }
+
+    /// <summary>A sound source on its own object, which the game finds by <paramref name="name"/>.</summary>
+    public static AudioSource Sound(Scene scene, string name, AudioClip clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
+        scene.CreateObject(name).Add(new AudioSource { Clip = clip, Loop = loop, Group = group });
+
+    /// <summary>The music, playing from the start, and the buttons' click, which every play scene has; returns the music.</summary>
+    public static AudioSource MusicAndClick(Scene scene)
+    {
+        var clips = GameSounds.Library;
+        var music = Sound(scene, "bgSound", clips[GameSounds.Music], loop: true, group: AudioGroup.Music);
+        music.PlayOnEnable = true;
+        Sound(scene, "btnSound", clips[GameSounds.Click]);
+        return music;
     }
 }

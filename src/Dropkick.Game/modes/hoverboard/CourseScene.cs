@@ -105,13 +105,10 @@ public static class CourseScene
     private static AudioSource Sounds(Scene scene)
     {
         var clips = GameSounds.Library;
-        AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
-        Source("bgSound", GameSounds.Music, loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", GameSounds.Click);
-        Source("collectSound", GameSounds.Coin);
-        Source("cheerSound", GameSounds.Cheer);
-        Source("ouch", GameSounds.Groan);
-        return Source("jumpSound", GameSounds.Kick);
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "collectSound", clips[GameSounds.Coin]);
+        ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]);
+        ModeStage.Sound(scene, "ouch", clips[GameSounds.Groan]);
+        return ModeStage.Sound(scene, "jumpSound", clips[GameSounds.Kick]);
     }
 }

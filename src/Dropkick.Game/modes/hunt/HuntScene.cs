@@ -116,12 +116,10 @@ public static class HuntScene
     private static HuntAudio Sounds(Scene scene)
     {
         var clips = GameSounds.Library;
-        AudioSource Source(string name, AudioClip clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clip, Loop = loop, Group = group });
-        Source("bgSound", clips[GameSounds.Music], loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", clips[GameSounds.Click]);
-        Source("alarmSound", HuntSounds.Clip(HuntSounds.Alarm));
-        Source("bladeSound", HuntSounds.Clip(HuntSounds.Blade));
-        return new HuntAudio(Source("cheerSound", clips[GameSounds.Cheer]), Source("ouch", clips[GameSounds.Groan]), Source("thudSound", HuntSounds.Clip(HuntSounds.Thud)));
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "alarmSound", HuntSounds.Clip(HuntSounds.Alarm));
+        ModeStage.Sound(scene, "bladeSound", HuntSounds.Clip(HuntSounds.Blade));
+        return new HuntAudio(ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]), ModeStage.Sound(scene, "ouch", clips[GameSounds.Groan]),
+            ModeStage.Sound(scene, "thudSound", HuntSounds.Clip(HuntSounds.Thud)));
     }
 }

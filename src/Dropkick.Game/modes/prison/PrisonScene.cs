@@ -80,12 +80,9 @@ public static class PrisonScene
     private static AudioSource Sounds(Scene scene)
     {
         var clips = PrisonSounds.Library;
-        AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
-        Source("bgSound", GameSounds.Music, loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", GameSounds.Click);
-        Source("cheerSound", GameSounds.Cheer);
-        Source("joinSound", PrisonSounds.Join);
-        return Source("siren", PrisonSounds.Siren);
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]);
+        ModeStage.Sound(scene, "joinSound", clips[PrisonSounds.Join]);
+        return ModeStage.Sound(scene, "siren", clips[PrisonSounds.Siren]);
     }
 }

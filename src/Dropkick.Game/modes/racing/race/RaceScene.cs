@@ -160,20 +160,15 @@ public static class RaceScene
 
     private static SoundSet Sounds(Scene scene, RaceKind kind)
     {
-        AudioSource Source(string name, AudioClip clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clip, Loop = loop, Group = group });
         var clips = GameSounds.Library;
-        var music = Source("bgSound", clips[GameSounds.Music], loop: true, group: AudioGroup.Music);
-        music.PlayOnEnable = true;
-        music.Volume = 0.5f;
-        Source("btnSound", clips[GameSounds.Click]);
-        Source(BoostPickup.SoundObject, clips[GameSounds.Coin]);
+        ModeStage.MusicAndClick(scene).Volume = 0.5f;
+        ModeStage.Sound(scene, BoostPickup.SoundObject, clips[GameSounds.Coin]);
         return new SoundSet(
-            Source("Engine", RaceSounds.Clip(RaceSounds.EngineOf(kind)), loop: true),
-            Source("BoostRush", RaceSounds.Clip(RaceSounds.Rush)),
-            Source("StartBeep", RaceSounds.Clip(RaceSounds.Beep)),
-            Source("StartGo", RaceSounds.Clip(RaceSounds.Go)),
-            Source("cheerSound", clips[GameSounds.Cheer]));
+            ModeStage.Sound(scene, "Engine", RaceSounds.Clip(RaceSounds.EngineOf(kind)), loop: true),
+            ModeStage.Sound(scene, "BoostRush", RaceSounds.Clip(RaceSounds.Rush)),
+            ModeStage.Sound(scene, "StartBeep", RaceSounds.Clip(RaceSounds.Beep)),
+            ModeStage.Sound(scene, "StartGo", RaceSounds.Clip(RaceSounds.Go)),
+            ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]));
     }
 
     /// <summary>Snow drifting down around the camera wherever it goes.</summary>
