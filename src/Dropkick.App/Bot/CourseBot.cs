@@ -5,7 +5,6 @@ using Dropkick.Game.Modes.Hoverboard;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Physics;
-using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -21,11 +20,8 @@ public sealed class CourseBot
     private static readonly Key[] JumpKey = [Key.Space];
 
     private readonly AutoplayGoal _goal;
-    private readonly Pointer _pointer = new();
+    private readonly MenuHand _hand = new();
     private readonly Dictionary<SceneObject, float> _lastX = new();
-    private int _waitFrames;
-    private int _popupFrames;
-    private int _adFrames;
     private int _swipeFrame = -1;
     private bool _jumpHeld;
     private Vector2 _swipeFrom;
@@ -38,15 +34,13 @@ public sealed class CourseBot
     {
         if (Finished) return default;
         if (_swipeFrame >= 0) return Swipe();
-        if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (_waitFrames > 0) { _waitFrames--; return default; }
-        if (FullScreenAd(runtime) is { } ad) return ad;
+        if (_hand.Busy(runtime) is { } busy) return busy;
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + HoverboardFlow.Id) is { } tile ? TapThen(tile, 45) : default;
+                return runtime.Find("Mode " + HoverboardFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
             case SelectionScene.Name:
-                return runtime.FindBehaviour<gunSelection>() is { Selected: false } && runtime.Find("Select") is { } select ? TapThen(select, 30) : default;
+                return runtime.FindBehaviour<gunSelection>() is { Selected: false } && runtime.Find("Select") is { } select ? _hand.TapThen(select, 30) : default;
             case CourseScene.Name:
                 return Ride(runtime);
             default:
@@ -59,9 +53,7 @@ public sealed class CourseBot
     {
         var ctl = gameControler.Instance;
         if (ctl?.gamePlayer is not { } rider) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver || ctl.timeOver) return default;
         if (ctl.swipeUpTutorial is { ActiveInHierarchy: true })
         {
@@ -103,7 +95,7 @@ public sealed class CourseBot
         float throttle = Math.Clamp((wanted - speed) * 0.4f, -1f, 1f);
         if (throttle == 0f && turn != 0f) throttle = 0.05f;
 
-        var frame = _pointer.Frame(stick, new Vector2(turn, throttle));
+        var frame = _hand.Pointer.Frame(stick, new Vector2(turn, throttle));
         // A jump is a press of the key: held for one frame, let go the next.
         if (jump && !_jumpHeld && !ball.JumpLocked) { frame.KeysHeld = JumpKey; _jumpHeld = true; }
         else _jumpHeld = false;
@@ -249,22 +241,8 @@ public sealed class CourseBot
     {
         var start = _swipeFrom;
         int f = _swipeFrame++;
-        if (f >= 6) { _swipeFrame = -1; _waitFrames = 20; return default; }
+        if (f >= 6) { _swipeFrame = -1; _hand.Wait(20); return default; }
         if (f == 0) return default;
         return new InputFrame { PointerPosition = start + new Vector2(0, (f - 1) * 30), PointerHeld = f < 5 };
-    }
-
-    private InputFrame? FullScreenAd(Runtime runtime)
-    {
-        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
-        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
-    }
-
-    private InputFrame TapThen(SceneObject button, int wait)
-    {
-        _pointer.Tap(button);
-        _waitFrames = wait;
-        return _pointer.Frame(null, null);
     }
 }

@@ -5,7 +5,6 @@ using Dropkick.Game.State;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Navigation;
-using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -22,10 +21,7 @@ public sealed class HuntBot
     private const float PostBehind = 2.5f;
 
     private readonly AutoplayGoal _goal;
-    private readonly Pointer _pointer = new();
-    private int _waitFrames;
-    private int _popupFrames;
-    private int _adFrames;
+    private readonly MenuHand _hand = new();
     private bool _keyHeld;
 
     public HuntBot(AutoplayGoal goal) => _goal = goal == AutoplayGoal.Newcomer ? AutoplayGoal.Win : goal;
@@ -35,13 +31,11 @@ public sealed class HuntBot
     public InputFrame Next(Runtime runtime)
     {
         if (Finished) return default;
-        if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (_waitFrames > 0) { _waitFrames--; return default; }
-        if (FullScreenAd(runtime) is { } ad) return ad;
+        if (_hand.Busy(runtime) is { } busy) return busy;
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + HuntFlow.Id) is { } tile ? TapThen(tile, 45) : default;
+                return runtime.Find("Mode " + HuntFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
             case HuntScene.Name:
                 return Guard(runtime);
             default:
@@ -54,9 +48,7 @@ public sealed class HuntBot
     {
         var ctl = gameControler.Instance;
         if (ctl is null) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver || ctl.gamePlayer is not { ActiveInHierarchy: true } guard) return default;
         var stick = ctl.gameCanvas.Length > 0 ? ctl.gameCanvas[0].Object.GetInChildren<Joystick>() : null;
         var takedown = guard.Get<Takedown>();
@@ -79,7 +71,7 @@ public sealed class HuntBot
         var to = new Vector2(goal.X - at.X, goal.Z - at.Z);
         float distance = to.Length();
         var push = distance < 0.4f ? Vector2.Zero : to / distance * Math.Clamp(distance / 1.5f, 0.35f, 1f);
-        var frame = _pointer.Frame(stick, push);
+        var frame = _hand.Pointer.Frame(stick, push);
         // A take-down is a press of the key: held for one frame, let go the next.
         if (press && !_keyHeld) { frame.KeysHeld = TakeDownKey; _keyHeld = true; }
         else _keyHeld = false;
@@ -124,18 +116,4 @@ public sealed class HuntBot
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-
-    private InputFrame? FullScreenAd(Runtime runtime)
-    {
-        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
-        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
-    }
-
-    private InputFrame TapThen(SceneObject button, int wait)
-    {
-        _pointer.Tap(button);
-        _waitFrames = wait;
-        return _pointer.Frame(null, null);
-    }
 }

@@ -7,7 +7,6 @@ using Dropkick.Game.State;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Maths;
-using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -32,15 +31,13 @@ public sealed class MatchBot
     private readonly BotStyle _style;
     private readonly int _seed;
     private Random _random;
-    private readonly Pointer _pointer = new();
+    private readonly MenuHand _menuHand = new(inSeconds: true);
     private readonly GaugeWatch _arrow = new();
     private readonly GaugeWatch _power = new();
     private readonly LateHand _hand = new();
 
-    private double _waitUntil;
     private bool _restartTapped;
     private double _popupSince = -1;
-    private int _adFrames;
     private gameControler? _restartedFrom;
     private bool _startedInMenu;
     private bool _wentHome;
@@ -89,9 +86,7 @@ public sealed class MatchBot
             _startedInMenu = Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime) == 0;
         }
         if (Finished) return default;
-        if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (now < _waitUntil) return default;
-        if (FullScreenAd(runtime) is { } adFrame) return adFrame;
+        if (_menuHand.Busy(runtime) is { } busy) return busy;
         switch (Dropkick.Game.Modes.SceneSteps.ActiveIndex(runtime))
         {
             case 0: return Menu(runtime);
@@ -136,11 +131,11 @@ public sealed class MatchBot
         // chasers less time to come into the line of the kick. (Pressed before the ball is down, the kick misses it.)
         if (PlayerController.Instance is { kickRugby2: true, startKickTimer: false } && data.realRugby is { ActiveInHierarchy: true }
             && match.hitBtn is { ActiveInHierarchy: true } kick && kick.Get<Button>() is { Interactable: true })
-            return TapThen(runtime, kick, 0.5);
+            return _menuHand.TapThen(runtime, kick, 0.5);
 
         if (game.InKickBoundry || game.playerHited) { _hand.Clear(); return default; }
         var push = _hand.Next(now, _style.ReactionSeconds, Steer(match));
-        return _pointer.Frame(data.joyStick, push);
+        return _menuHand.Pointer.Frame(data.joyStick, push);
     }
 
     /// <summary>A match scene the bot has not seen: a try of the asked level, or, after a league step back, the way back to it.</summary>
@@ -176,31 +171,13 @@ public sealed class MatchBot
         return default;
     }
 
-    /// <summary>
-    /// The desktop ad stand-in's full-screen card: an interstitial is looked at for a moment and closed, as a player
-    /// would; a rewarded video is watched to its end. Null when no such ad is up.
-    /// </summary>
-    private InputFrame? FullScreenAd(Runtime runtime)
-    {
-        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
-        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(runtime, close.Object, 0.2) : default(InputFrame);
-    }
-
-    private InputFrame TapThen(Runtime runtime, SceneObject button, double waitSeconds)
-    {
-        _pointer.Tap(button);
-        _waitUntil = runtime.Clock.RealTime + waitSeconds;
-        return _pointer.Frame(null, null);
-    }
-
     /// <summary>The tap-to-play screen: a look of a drawn length, then the tap.</summary>
     private InputFrame TapAfterLook(Runtime runtime, SceneObject tap)
     {
         if (_popupSince < 0) _popupSince = runtime.Clock.RealTime + Draw(_style.ReadLow, _style.ReadHigh);
         if (runtime.Clock.RealTime < _popupSince) return default;
         _popupSince = -1;
-        return TapThen(runtime, tap, 0.5);
+        return _menuHand.TapThen(runtime, tap, 0.5);
     }
 
     /// <summary>The menu: accept the privacy policy and the ad question, then play; after a match, open the levels.</summary>
@@ -209,7 +186,7 @@ public sealed class MatchBot
         foreach (var name in _wentHome ? MenuAfterMatch : MenuBeforeMatch)
             if (runtime.Find(name) is { } button && button.Get<Button>() is { Interactable: true }
                 && button.GetInParent<Canvas>() is { Enabled: true })
-                return TapThen(runtime, button, 0.75);
+                return _menuHand.TapThen(runtime, button, 0.75);
         return default;
     }
 
@@ -234,7 +211,7 @@ public sealed class MatchBot
             && won.Transform.GetChild(0).Find("Home") is { } home)
         {
             _wentHome = true;
-            return TapThen(runtime, home.Object, 0.1);
+            return _menuHand.TapThen(runtime, home.Object, 0.1);
         }
         if (_wentHome) return default;
         bool retry = _goal == AutoplayGoal.Newcomer ? Tries < _style.Tries : _goal == AutoplayGoal.Lose && !_restartTapped;
@@ -247,7 +224,7 @@ public sealed class MatchBot
                 _restartTapped = true;
                 _restartedFrom = match;
             }
-            return TapThen(runtime, restart.Object, 0.1);
+            return _menuHand.TapThen(runtime, restart.Object, 0.1);
         }
         // Done once the result pop-up is up (and the coins paid, for a win).
         if (session.LastOutcome != MatchOutcome.Undecided) Finished = true;
@@ -268,7 +245,7 @@ public sealed class MatchBot
             : GaugeWatch.PressNow(Euler.Wrap180(yaw - wanted), step, _aimOffset, _style.AimTolerance);
         if (!press) return default;
         _arrow.Clear();
-        return TapThen(runtime, button, 0.15);
+        return _menuHand.TapThen(runtime, button, 0.15);
     }
 
     /// <summary>Stops the power bar at the power aimed for.</summary>
@@ -280,7 +257,7 @@ public sealed class MatchBot
         if (!Predict(_power, runtime, out float power, out float step)) return default;
         if (!GaugeWatch.PressNow(power, step, _powerTarget, 0.005f)) return default;
         _power.Clear();
-        return TapThen(runtime, button, 0.15);
+        return _menuHand.TapThen(runtime, button, 0.15);
     }
 
     /// <summary>

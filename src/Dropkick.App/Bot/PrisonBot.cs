@@ -5,7 +5,6 @@ using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
-using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -28,8 +27,7 @@ public sealed class PrisonBot
     private const float Step = 0.1f;
 
     private readonly AutoplayGoal _goal;
-    private readonly Pointer _pointer = new();
-    private int _waitFrames, _popupFrames, _adFrames;
+    private readonly MenuHand _hand = new();
     private Yard? _yard;
 
     public PrisonBot(AutoplayGoal goal) => _goal = goal is AutoplayGoal.Lose or AutoplayGoal.Catch ? goal : AutoplayGoal.Win;
@@ -39,13 +37,11 @@ public sealed class PrisonBot
     public InputFrame Next(Runtime runtime)
     {
         if (Finished) return default;
-        if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (_waitFrames > 0) { _waitFrames--; return default; }
-        if (FullScreenAd(runtime) is { } ad) return ad;
+        if (_hand.Busy(runtime) is { } busy) return busy;
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + PrisonFlow.Id) is { } tile ? TapThen(tile, 45) : default;
+                return runtime.Find("Mode " + PrisonFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
             case PrisonScene.Name:
                 return Escape(runtime);
             default:
@@ -58,9 +54,7 @@ public sealed class PrisonBot
     {
         var ctl = gameControler.Instance;
         if (ctl?.gamePlayer is not { } prisoner || ctl.CurrentLevelObject is not { } level) return default;
-        bool popup = ctl.popUps.Any(p => p.ActiveInHierarchy);
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (ctl.gameWin || ctl.gameOver) return default;
         var stick = ctl.gameCanvas.Length > 0 ? ctl.gameCanvas[0].Object.GetInChildren<Joystick>() : null;
         if (stick is null) return default;
@@ -73,7 +67,7 @@ public sealed class PrisonBot
             AutoplayGoal.Catch => _yard.NearestSight(at) is { } sight ? Seek(Walk(_yard.Plan(at, sight), at, 1.2f) - at) : Seek(_yard.NearestHazard(at) - at),
             _ => Choose(_yard, at),
         };
-        return _pointer.Frame(stick, push);
+        return _hand.Pointer.Frame(stick, push);
     }
 
     private static Vector2 Seek(Vector2 to) => to.LengthSquared() < 1e-4f ? Vector2.Zero : Vector2.Normalize(to);
@@ -122,20 +116,6 @@ public sealed class PrisonBot
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private InputFrame? FullScreenAd(Runtime runtime)
-    {
-        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
-        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
-    }
-
-    private InputFrame TapThen(SceneObject button, int wait)
-    {
-        _pointer.Tap(button);
-        _waitFrames = wait;
-        return _pointer.Frame(null, null);
-    }
 
     /// <summary>What the bot knows of a level: its grid of free ground, its hazards, its goal.</summary>
     private sealed class Yard

@@ -4,7 +4,6 @@ using Dropkick.Game.Modes.Racing.Race;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Maths;
-using Dropkick.Platform.Services;
 using Dropkick.Platform.UI;
 
 namespace Dropkick.App.Bot;
@@ -22,10 +21,7 @@ public sealed class RaceBot
 
     private readonly AutoplayGoal _goal;
     private readonly string _mode;
-    private readonly Pointer _pointer = new();
-    private int _waitFrames;
-    private int _popupFrames;
-    private int _adFrames;
+    private readonly MenuHand _hand = new();
     private bool _modeChosen;
 
     public RaceBot(AutoplayGoal goal, string mode)
@@ -40,9 +36,7 @@ public sealed class RaceBot
     public InputFrame Next(Runtime runtime)
     {
         if (Finished) return default;
-        if (_pointer.Busy) return _pointer.Frame(null, null);
-        if (_waitFrames > 0) { _waitFrames--; return default; }
-        if (FullScreenAd(runtime) is { } ad) return ad;
+        if (_hand.Busy(runtime) is { } busy) return busy;
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
@@ -51,7 +45,7 @@ public sealed class RaceBot
                 if (!_modeChosen && runtime.Find("Mode " + ModeNumber()) is { } choice)
                 {
                     _modeChosen = true;
-                    return TapThen(choice, 20);
+                    return _hand.TapThen(choice, 20);
                 }
                 return _modeChosen ? Tap(runtime, "Continue", 45) : default;
             case "vehicles":
@@ -71,10 +65,7 @@ public sealed class RaceBot
         var ctl = gameControler.Instance;
         var referee = runtime.FindBehaviour<RaceReferee>();
         if (ctl is null || referee is null || referee.racers.Length == 0) return default;
-        bool popup = false;
-        foreach (var p in ctl.popUps) popup |= p.ActiveInHierarchy;
-        _popupFrames = popup ? _popupFrames + 1 : 0;
-        if (_popupFrames >= 40) { Finished = true; return default; }
+        if (_hand.ResultSeen(ctl)) { Finished = true; return default; }
         if (referee.Decided) return default;
 
         var me = referee.racers[0];
@@ -88,7 +79,7 @@ public sealed class RaceBot
         float error = Euler.Wrap180(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI - me.Heading);
         float steer = Math.Clamp(error / 10f, -1f, 1f);
         float pull = _goal == AutoplayGoal.Win ? 0f : -0.45f;
-        return _pointer.Frame(stick, new Vector2(steer, pull));
+        return _hand.Pointer.Frame(stick, new Vector2(steer, pull));
     }
 
     /// <summary>The inside line, a boost just ahead, or the other side of a racer about to be caught.</summary>
@@ -121,19 +112,5 @@ public sealed class RaceBot
     }
 
     private InputFrame Tap(Runtime runtime, string name, int wait) =>
-        runtime.Find(name) is { ActiveInHierarchy: true } button ? TapThen(button, wait) : default;
-
-    private InputFrame? FullScreenAd(Runtime runtime)
-    {
-        if (runtime.Services.Get<DesktopAdService>() is not { IsShowingFullScreen: true } ads) { _adFrames = 0; return null; }
-        if (ads.Overlay.FullScreen != AdOverlayKind.Interstitial || ++_adFrames < 60) return default(InputFrame);
-        return runtime.Find("Interstitial")?.Transform.Find("Close") is { } close ? TapThen(close.Object, 10) : default(InputFrame);
-    }
-
-    private InputFrame TapThen(SceneObject button, int wait)
-    {
-        _pointer.Tap(button);
-        _waitFrames = wait;
-        return _pointer.Frame(null, null);
-    }
+        runtime.Find(name) is { ActiveInHierarchy: true } button ? _hand.TapThen(button, wait) : default;
 }

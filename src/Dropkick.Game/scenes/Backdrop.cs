@@ -3,6 +3,7 @@ using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Scenes;
 
@@ -100,13 +101,5 @@ internal static class Backdrop
         ball.Transform.EulerAngles = new Vector3(0, yaw, 0);
         ball.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.3f);
         return ball;
-    }
-
-    internal static void Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = true });
     }
 }

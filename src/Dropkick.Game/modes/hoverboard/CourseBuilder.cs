@@ -6,6 +6,7 @@ using Dropkick.Platform.Core;
 using Dropkick.Platform.Physics;
 using Dropkick.Platform.Rendering;
 using static Dropkick.Game.Modes.Hoverboard.CourseKit;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Modes.Hoverboard;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dropkick.Game.Actors;
+using Dropkick.Game.Effects;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
 using Dropkick.Platform.Rendering;
@@ -17,10 +18,10 @@ public sealed class CourseCamera : Behaviour
     public float height = 3.6f;
     public float damping = 5f;
     private float yaw;
-    private float shake;
+    private readonly ViewKnock knock = new(0.6f, 61f, 47f);
     private Camera? camera;
 
-    public void Shake(float seconds) => shake = MathF.Max(shake, seconds);
+    public void Shake(float seconds) => knock.Start(seconds);
 
     protected override void OnFirstRun()
     {
@@ -41,14 +42,7 @@ public sealed class CourseCamera : Behaviour
         Transform.Position = t >= 1f ? wanted : Vector3.Lerp(Transform.Position, wanted, Math.Clamp(t * 1.6f, 0f, 1f));
         Transform.LookAt(focus + forward * 4f + Vector3.UnitY * 1.1f);
         if (camera is null) return;
-        if (shake > 0f)
-        {
-            shake -= Runtime.Clock.UnscaledDeltaTime;
-            float k = MathF.Max(shake, 0f) * 0.6f;
-            double time = Runtime.Clock.RealTime;
-            camera.ShakeOffset = new Vector3(MathF.Sin((float)time * 61f) * k, MathF.Sin((float)time * 47f + 1f) * k, 0f);
-        }
-        else if (camera.ShakeOffset != Vector3.Zero) camera.ShakeOffset = Vector3.Zero;
+        knock.Apply(camera, Runtime.Clock);
     }
 
     private static float Heading(SceneObject rider) =>

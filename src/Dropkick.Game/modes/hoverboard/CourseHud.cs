@@ -22,17 +22,11 @@ internal static class CourseHud
 
     public static Parts Build(Scene scene, gameControler ctl, int level, SceneObject rider)
     {
-        var controls = UiObjects.Canvas(scene, "ControlsCanvas", 1);
-        var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
-        var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
-        ctl.gameCanvas = [controls, hud, prompts];
-
-        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
+        var (controls, hud, prompts, stick) = ModeHud.Open(scene, ctl);
         var jump = Hud.RoundButton(controls.Transform, "Jump", new Vector2(1, 0), new Vector2(-190, 340), 220, IconKind.ArrowUp, Palette.Sky, null, null)
             .Bind(rider, nameof(Actors.myBallScript.setJump));
         UiObjects.Text(UiObjects.Box(jump.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "JUMP", 44, Palette.White);
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P] });
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P]);
 
         // Gates to go, the clock and the crashes left.
         var gatePill = UiObjects.Box(hud.Transform, "GatePill", new Vector2(0, 1), new Vector2(190, -100), new Vector2(300, 110));

@@ -6,7 +6,7 @@ using Dropkick.Platform.Scenes;
 
 namespace Dropkick.Game.Modes.Hoverboard;
 
-/// <summary>The course's materials and the two ways it places a piece: a drawn block, and a solid one.</summary>
+/// <summary>The course's materials and its trigger zones.</summary>
 internal static class CourseKit
 {
     public static readonly Material Asphalt = new("Asphalt", Color.FromHex("#3B3F4A"));
@@ -45,27 +45,6 @@ internal static class CourseKit
         new("ContainerRed", Color.FromHex("#C0392B")), new("ContainerBlue", Color.FromHex("#2A5DA8")),
         new("ContainerOrange", Color.FromHex("#E67E22")), new("ContainerGreen", Color.FromHex("#2E8B57")),
     ];
-
-    /// <summary>A drawn block: a child object with the mesh scaled to <paramref name="size"/>.</summary>
-    public static SceneObject Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool fixedInPlace = true)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = fixedInPlace });
-        return obj;
-    }
-
-    /// <summary>A solid box: its collider on the object, its look on a scaled child.</summary>
-    public static SceneObject Solid(Transform parent, string name, Vector3 at, Vector3 size, Material material, string tag, bool fixedInPlace = true)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Tag = tag;
-        obj.Transform.LocalPosition = at;
-        obj.Add(new BoxCollider { Size = size });
-        Block(obj.Transform, "Look", PrimitiveMesh.Cube, Vector3.Zero, size, material, fixedInPlace);
-        return obj;
-    }
 
     public static SceneObject Zone(Transform parent, string name, Vector3 at, Vector3 size, string tag)
     {

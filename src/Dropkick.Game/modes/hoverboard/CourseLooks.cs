@@ -7,6 +7,7 @@ using Dropkick.Platform.Figures;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
 using static Dropkick.Game.Modes.Hoverboard.CourseKit;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Modes.Hoverboard;
 

@@ -1,63 +1,26 @@
-using System.Numerics;
-using Dropkick.Game.Behaviours;
 using Dropkick.Game.Match;
 using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
-using Dropkick.Platform.Input;
-using Dropkick.Platform.UI;
-using Dropkick.Platform.UI.Icons;
 
 namespace Dropkick.Game.Modes.Hoverboard;
 
-/// <summary>The course's pop-ups, at the indices the controller uses: 0 won, 1 time up, 2 wiped out, 3 pause, 4 last course won, 5 rating, 6 going home, 7 reward.</summary>
+/// <summary>The course's words on the kit's result pop-ups: 0 won, 1 time up, 2 wiped out, 3 pause, 4 last course won, 5 rating, 6 going home, 7 reward.</summary>
 internal static class CoursePopups
 {
-    public static void Build(Transform canvas, gameControler ctl)
+    private static readonly ResultTexts Texts = new()
     {
-        var rewards = new List<Label>();
-        var (won, wonReward) = Hud.WonPopup(canvas, ctl, "COURSE CLEAR!", ("CourseBanner", "ALL GATES PASSED"), ("RunBanner", "FIVE IN A ROW!"), "NEXT COURSE");
-        var wonPanel = won.Transform.GetChild(0);
-        rewards.Add(wonReward);
+        WonHeading = "COURSE CLEAR!",
+        WinBanner = ("CourseBanner", "ALL GATES PASSED"),
+        RunBanner = ("RunBanner", "FIVE IN A ROW!"),
+        Next = "NEXT COURSE",
+        Unlocked = "NEW COURSE UNLOCKED",
+        TimeUpNote = "The clock beat you.\nRide faster next time!",
+        LostHeading = "WIPEOUT!",
+        LostNote = "Two crashes or a splash\nend the ride.",
+        PauseNote = "The board hovers\nwhile you rest.",
+        LastHeading = "HOVER HERO!",
+        LastNote = "Every course ridden!",
+    };
 
-        var timeUp = Hud.Popup(canvas, "TimeUpPopup", 760, "TIME UP", Palette.Red);
-        Note(timeUp.Transform.GetChild(0), "The clock beat you.\nRide faster next time!");
-        Hud.RetryButtons(timeUp.Transform.GetChild(0), ctl, 130);
-
-        var lost = Hud.Popup(canvas, "LostPopup", 760, "WIPEOUT!", Palette.Red);
-        Note(lost.Transform.GetChild(0), "Two crashes or a splash\nend the ride.");
-        Hud.RetryButtons(lost.Transform.GetChild(0), ctl, 130);
-
-        var pause = Hud.Popup(canvas, "PausePopup", 900, "PAUSED", Palette.Gold);
-        var pausePanel = pause.Transform.GetChild(0);
-        Note(pausePanel, "The board hovers\nwhile you rest.");
-        Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
-            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space] });
-        Hud.RetryButtons(pausePanel, ctl, 140);
-
-        var champion = Hud.Popup(canvas, "ChampionPopup", 900, "HOVER HERO!", Palette.Gold);
-        var championPanel = champion.Transform.GetChild(0);
-        Note(championPanel, "Every course ridden!");
-        rewards.Add(Hud.Reward(championPanel));
-        Hud.Button(championPanel, "Home", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(560, 150), "MENU", IconKind.Home, Palette.Green, ctl, nameof(gameControler.menuBtn));
-
-        var rate = Hud.Popup(canvas, "RatePopup", 760, "ENJOYING IT?", Palette.Gold);
-        var ratePanel = rate.Transform.GetChild(0);
-        Note(ratePanel, "Rate Dropkick and help\nother players find it.");
-        Hud.Button(ratePanel, "Rate", new Vector2(0.5f, 0), new Vector2(-190, 140), new Vector2(340, 140), "RATE", IconKind.Star, Palette.Green, ctl, nameof(gameControler.rateUs));
-        Hud.Button(ratePanel, "Later", new Vector2(0.5f, 0), new Vector2(190, 140), new Vector2(340, 140), "LATER", null, Palette.Navy, ctl, nameof(gameControler.notRate));
-        rate.Transform.SetAsLastSibling();
-
-        var home = Hud.Popup(canvas, "GoingHomePopup", 500, "LOADING…", Palette.White);
-        var reward = Hud.Popup(canvas, "RewardPopup", 560, "RETRY!", Palette.Green);
-
-        ctl.popUps = MatchPopup.InOrder(won, timeUp, lost, pause, champion, rate, home, reward);
-        ctl.rewardText = rewards.ToArray();
-        ctl.unlockPopups = [Hud.Banner(wonPanel, "UnlockBanner", "NEW COURSE UNLOCKED")];
-    }
-
-    private static void Note(Transform panel, string text) =>
-        UiObjects.Text(UiObjects.Box(panel, "Note", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(780, 150)), text, 52, Palette.White);
-
-
-
+    public static void Build(Transform canvas, gameControler ctl) => ResultPopups.Build(canvas, ctl, Texts);
 }

@@ -30,29 +30,19 @@ public static class CourseScene
         var runtime = scene.Runtime;
         var table = CourseTable.Bundled;
         var prefs = runtime.Prefs;
-        int level = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
-        prefs.SetInt(gameConstants.currentLevel, level);
-        if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
+        int level = ModeStage.CurrentLevel(prefs, table.Count);
         var data = table[level];
         runtime.Services.Set(new CourseRun(level, data.Gates.Count));
 
         var ctlObject = scene.CreateObject("GameController");
         ctlObject.Add(new CourseStart { start = Vector3.Zero });
         var ctl = new gameControler();
-        scene.CreateObject("Sun").Add(new Light { Intensity = 1.05f }).Transform.EulerAngles = new Vector3(50, 30, 0);
+        ModeStage.Sun(scene, new Vector3(50, 30, 0));
 
-        var levels = scene.CreateObject("Courses");
-        ctl.LevelsParent = levels;
-        SceneObject? current = null;
-        for (int i = 1; i <= table.Count; i++)
-        {
-            var obj = scene.CreateObject($"Course{i}", levels.Transform);
-            obj.SetActive(false);
-            if (i == level) current = obj;
-        }
+        var current = ModeStage.LevelObjects(scene, ctl, "Courses", "Course", table.Count, level);
         float end = data.Length + 12f;
         var terrain = CourseLooks.Build(scene, data, end);
-        CourseBuilder.Build(current!.Transform, data, terrain);
+        CourseBuilder.Build(current, data, terrain);
 
         var rider = Rider(scene);
         ctl.gamePlayer = rider;
@@ -65,9 +55,7 @@ public static class CourseScene
         var final = FinishPoint(scene);
         ctl.levelFinalPoints = Enumerable.Repeat(final, table.Count).ToArray();
 
-        var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
-        camObject.Add(new Camera { FieldOfView = 62f, Far = 260f });
+        var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 62f, Far = 260f });
         var view = camObject.Add(new CourseCamera { rider = rider });
         camObject.Transform.Position = Start + new Vector3(0, 3.6f, -7.5f);
 
@@ -117,13 +105,10 @@ public static class CourseScene
     private static AudioSource Sounds(Scene scene)
     {
         var clips = GameSounds.Library;
-        AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
-        Source("bgSound", GameSounds.Music, loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", GameSounds.Click);
-        Source("collectSound", GameSounds.Coin);
-        Source("cheerSound", GameSounds.Cheer);
-        Source("ouch", GameSounds.Groan);
-        return Source("jumpSound", GameSounds.Kick);
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "collectSound", clips[GameSounds.Coin]);
+        ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]);
+        ModeStage.Sound(scene, "ouch", clips[GameSounds.Groan]);
+        return ModeStage.Sound(scene, "jumpSound", clips[GameSounds.Kick]);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Platform.Animation;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Game.Figures;
 using Dropkick.Platform.Figures;
@@ -54,11 +55,11 @@ public static class RiderLook
         var deck = new Material("Deck " + look.Name, look.Deck);
         var glow = new Material("Glow " + look.Name, look.Glow) { Unlit = true };
         var halo = new Material("Halo " + look.Name, look.Glow.WithAlpha(0.35f)) { Unlit = true, Transparent = true };
-        CourseKit.Block(root.Transform, "Deck", PrimitiveMesh.Cube, new Vector3(0, 0.12f, 0), new Vector3(0.75f, 0.1f, 1.9f), deck, fixedInPlace: false);
-        CourseKit.Block(root.Transform, "Rim", PrimitiveMesh.Cube, new Vector3(0, 0.06f, 0), new Vector3(0.85f, 0.04f, 2.0f), glow, fixedInPlace: false);
+        Pieces.Block(root.Transform, "Deck", PrimitiveMesh.Cube, new Vector3(0, 0.12f, 0), new Vector3(0.75f, 0.1f, 1.9f), deck, fixedInPlace: false);
+        Pieces.Block(root.Transform, "Rim", PrimitiveMesh.Cube, new Vector3(0, 0.06f, 0), new Vector3(0.85f, 0.04f, 2.0f), glow, fixedInPlace: false);
         foreach (float z in new[] { -0.6f, 0.6f })
-            CourseKit.Block(root.Transform, "Jet", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, z), new Vector3(0.35f, 0.06f, 0.35f), glow, fixedInPlace: false);
-        CourseKit.Block(root.Transform, "Halo", PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(1.6f, 0.02f, 2.4f), halo, fixedInPlace: false);
+            Pieces.Block(root.Transform, "Jet", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, z), new Vector3(0.35f, 0.06f, 0.35f), glow, fixedInPlace: false);
+        Pieces.Block(root.Transform, "Halo", PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(1.6f, 0.02f, 2.4f), halo, fixedInPlace: false);
 
         var figure = scene.CreateObject("Rider", root.Transform);
         figure.Transform.LocalPosition = new Vector3(0, 0.17f, 0);

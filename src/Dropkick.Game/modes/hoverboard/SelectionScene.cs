@@ -3,6 +3,7 @@ using Dropkick.Game.Behaviours;
 using Dropkick.Game.Scenes;
 using Dropkick.Game.Sounds;
 using Dropkick.Platform.Audio;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 using Dropkick.Platform.Rendering;
@@ -32,7 +33,7 @@ public static class SelectionScene
 
         var stand = scene.CreateObject("Stand");
         stand.Transform.Position = new Vector3(0, 0.35f, 0);
-        CourseKit.Block(stand.Transform, "Plinth", PrimitiveMesh.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(3.2f, 0.3f, 3.2f), Scenes.Kit.Palette3D.Steel, fixedInPlace: false);
+        Pieces.Block(stand.Transform, "Plinth", PrimitiveMesh.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(3.2f, 0.3f, 3.2f), Scenes.Kit.Palette3D.Steel, fixedInPlace: false);
         var turn = scene.CreateObject("Turntable", stand.Transform);
         turn.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 25f });
         var boards = new SceneObject[RiderLook.Boards.Count];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Effects;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 
@@ -16,10 +17,10 @@ public sealed class HuntCamera : Behaviour
     public SceneObject? guard;
     public Transform? vip;
     private Vector3 focus;
-    private float shake;
+    private readonly ViewKnock knock = new(0.5f, 59f, 43f);
     private Camera? view;
 
-    public void Shake(float seconds) => shake = MathF.Max(shake, seconds);
+    public void Shake(float seconds) => knock.Start(seconds);
 
     protected override void OnFirstRun()
     {
@@ -33,14 +34,7 @@ public sealed class HuntCamera : Behaviour
         focus = Vector3.Lerp(focus, Wanted(), Math.Clamp(Damping * Runtime.Clock.UnscaledDeltaTime, 0f, 1f));
         Place();
         if (view is null) return;
-        if (shake > 0f)
-        {
-            shake -= Runtime.Clock.UnscaledDeltaTime;
-            float k = MathF.Max(shake, 0f) * 0.5f;
-            float time = (float)Runtime.Clock.RealTime;
-            view.ShakeOffset = new Vector3(MathF.Sin(time * 59f) * k, MathF.Sin(time * 43f + 1f) * k, 0f);
-        }
-        else if (view.ShakeOffset != Vector3.Zero) view.ShakeOffset = Vector3.Zero;
+        knock.Apply(view, Runtime.Clock);
     }
 
     // Between the guard and the VIP, leaning to the guard; held inside the plaza.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dropkick.Game.Actors;
 using Dropkick.Platform.Animation;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Figures;
 using Dropkick.Platform.Navigation;
@@ -29,7 +30,7 @@ internal static class HuntFigures
         guard.Add(new Body { Mass = 80f, Drag = 0f, Locks = BodyLocks.Rotation });
         guard.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.38f, Height = Height });
         // A sky-blue ring under the guard's feet, so the player always finds their figure.
-        PlazaBuilder.Block(guard.Transform, "GuardRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.02f, 1.3f),
+        Pieces.Block(guard.Transform, "GuardRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.02f, 1.3f),
             new Material("GuardRing", Scenes.Kit.Palette.Sky) { Unlit = true }, fixedInPlace: false);
         guard.Add<GuardControls>();
         return guard;
@@ -50,8 +51,8 @@ internal static class HuntFigures
         vip.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.35f, Height = Height });
         vip.Add(new CapsuleCollider { Center = new Vector3(0, 0.9f, 0), Radius = 0.55f, Height = Height, IsTrigger = true });
         vip.Add<targetHandler>();
-        PlazaBuilder.Block(vip.Transform, "VipRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.5f, 0.02f, 1.5f), HuntKit.Gold, fixedInPlace: false);
-        PlazaBuilder.Block(vip.Transform, "VipStar", PrimitiveMesh.Sphere, new Vector3(0, 2.35f, 0), new Vector3(0.3f, 0.3f, 0.3f), HuntKit.Gold, fixedInPlace: false);
+        Pieces.Block(vip.Transform, "VipRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.5f, 0.02f, 1.5f), HuntKit.Gold, fixedInPlace: false);
+        Pieces.Block(vip.Transform, "VipStar", PrimitiveMesh.Sphere, new Vector3(0, 2.35f, 0), new Vector3(0.3f, 0.3f, 0.3f), HuntKit.Gold, fixedInPlace: false);
         if (walks)
         {
             vip.Add(new NavAgent { Speed = 1.1f, Acceleration = 4f, AngularSpeed = 240f, Radius = 0.4f });
@@ -103,7 +104,7 @@ internal static class HuntFigures
             person.Add(new rigControl { player = person.Transform }).IKPoints.rightHand = Chest(scene, vip);
         }
         ThreatBarOver(scene, person.Transform, threat);
-        var ring = PlazaBuilder.Block(person.Transform, "TakedownRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.4f, 0.02f, 1.4f), HuntKit.Ring, fixedInPlace: false);
+        var ring = Pieces.Block(person.Transform, "TakedownRing", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.4f, 0.02f, 1.4f), HuntKit.Ring, fixedInPlace: false);
         ring.SetActive(false);
         var suspect = person.Add(new Suspect { marker = ring });
         return (person, suspect);
@@ -135,8 +136,8 @@ internal static class HuntFigures
     {
         var bar = scene.CreateObject("ThreatBar", person);
         bar.Transform.LocalPosition = new Vector3(0, 2.25f, 0);
-        PlazaBuilder.Block(bar.Transform, "Back", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(ThreatBar.Width + 0.08f, 0.2f, 0.04f), HuntKit.BarBack, fixedInPlace: false);
-        var fill = PlazaBuilder.Block(bar.Transform, "Fill", PrimitiveMesh.Cube, new Vector3(-ThreatBar.Width / 2, 0, -0.01f), new Vector3(0.01f, 0.12f, 0.06f), HuntKit.BarFills[0], fixedInPlace: false);
+        Pieces.Block(bar.Transform, "Back", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(ThreatBar.Width + 0.08f, 0.2f, 0.04f), HuntKit.BarBack, fixedInPlace: false);
+        var fill = Pieces.Block(bar.Transform, "Fill", PrimitiveMesh.Cube, new Vector3(-ThreatBar.Width / 2, 0, -0.01f), new Vector3(0.01f, 0.12f, 0.06f), HuntKit.BarFills[0], fixedInPlace: false);
         bar.Add(new ThreatBar { source = threat, fill = fill.Get<MeshRenderer>() });
     }
 

@@ -34,18 +34,12 @@ internal static class HuntHud
 
     public static Parts Build(Scene scene, gameControler ctl, HuntLevel level, Takedown takedown, int killers)
     {
-        var controls = UiObjects.Canvas(scene, "ControlsCanvas", 1);
-        var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
-        var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
-        ctl.gameCanvas = [controls, hud, prompts];
-
-        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
+        var (controls, hud, prompts, stick) = ModeHud.Open(scene, ctl);
         var take = Hud.Button(controls.Transform, "TakeDown", new Vector2(1, 0), new Vector2(-250, 340), new Vector2(400, 170), "TAKE DOWN", IconKind.Cross, Palette.Red, takedown, nameof(Takedown.takeDown));
         take.Object.Add<KeyShortcut>();
         take.Object.Add(new Effects.Pulse { amount = 0.04f });
         take.Object.SetActive(false);
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P] });
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P]);
 
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"TARGET {level.Number}", 76, Palette.White);
         var chances = Pill(hud.Transform, "ChancePill", new Vector2(190, -100), IconKind.Tick, Palette.Green, level.Chances.ToString(System.Globalization.CultureInfo.InvariantCulture), "CHANCES");

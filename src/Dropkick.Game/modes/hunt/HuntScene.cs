@@ -23,19 +23,16 @@ public static class HuntScene
         var runtime = scene.Runtime;
         var table = HuntTable.Bundled;
         var prefs = runtime.Prefs;
-        int number = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
-        prefs.SetInt(gameConstants.currentLevel, number);
-        if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
+        int number = ModeStage.CurrentLevel(prefs, table.Count);
         var level = table[number];
         var run = new HuntRun(number, 1 + level.Accomplices, level.Chances);
         runtime.Services.Set(run);
 
         var ctlObject = scene.CreateObject("GameController");
         var ctl = new gameControler();
-        scene.CreateObject("Sun").Add(new Light { Intensity = 1.05f }).Transform.EulerAngles = new Vector3(55, 25, 0);
-        var levels = scene.CreateObject("Hunts");
-        ctl.LevelsParent = levels;
-        for (int i = 1; i <= table.Count; i++) scene.CreateObject($"Hunt{i}", levels.Transform).SetActive(false);
+        ModeStage.Sun(scene, new Vector3(55, 25, 0));
+        // The plaza is built at the scene's root; the level objects are there for the controller.
+        ModeStage.LevelObjects(scene, ctl, "Hunts", "Hunt", table.Count, number);
 
         var sounds = Sounds(scene);
         var vipAt = new Vector3(level.VipPath[0].X, 0f, level.VipPath[0].Y);
@@ -59,9 +56,7 @@ public static class HuntScene
         judge.lossTitle = hud.LossTitle;
         judge.lossNote = hud.LossNote;
 
-        var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
-        camObject.Add(new Camera { FieldOfView = 58f, Far = 200f });
+        var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 58f, Far = 200f });
         judge.view = camObject.Add(new HuntCamera { guard = guard, vip = vip.Transform });
 
         ctlObject.Add(ctl);
@@ -121,12 +116,10 @@ public static class HuntScene
     private static HuntAudio Sounds(Scene scene)
     {
         var clips = GameSounds.Library;
-        AudioSource Source(string name, AudioClip clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clip, Loop = loop, Group = group });
-        Source("bgSound", clips[GameSounds.Music], loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", clips[GameSounds.Click]);
-        Source("alarmSound", HuntSounds.Clip(HuntSounds.Alarm));
-        Source("bladeSound", HuntSounds.Clip(HuntSounds.Blade));
-        return new HuntAudio(Source("cheerSound", clips[GameSounds.Cheer]), Source("ouch", clips[GameSounds.Groan]), Source("thudSound", HuntSounds.Clip(HuntSounds.Thud)));
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "alarmSound", HuntSounds.Clip(HuntSounds.Alarm));
+        ModeStage.Sound(scene, "bladeSound", HuntSounds.Clip(HuntSounds.Blade));
+        return new HuntAudio(ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]), ModeStage.Sound(scene, "ouch", clips[GameSounds.Groan]),
+            ModeStage.Sound(scene, "thudSound", HuntSounds.Clip(HuntSounds.Thud)));
     }
 }

@@ -5,6 +5,7 @@ using Dropkick.Platform.Physics;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
 using static Dropkick.Game.Modes.Hunt.HuntKit;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Modes.Hunt;
 
@@ -72,14 +73,14 @@ internal static class PlazaBuilder
         nav.SetRectangle(Vector3.Zero, HuntTable.Half * 2f + 2f, HuntTable.Half * 2f + 2f);
 
         // The fountain.
-        Solid(root, "Fountain", Fountain + new Vector3(0, 0.4f, 0), new Vector3(FountainRadius * 2f, 0.8f, FountainRadius * 2f), Stone, PrimitiveMesh.Cylinder);
+        Solid(root, "Fountain", Fountain + new Vector3(0, 0.4f, 0), new Vector3(FountainRadius * 2f, 0.8f, FountainRadius * 2f), Stone, mesh: PrimitiveMesh.Cylinder);
         Block(root, "FountainWater", PrimitiveMesh.Cylinder, Fountain + new Vector3(0, 0.82f, 0), new Vector3(FountainRadius * 1.8f, 0.05f, FountainRadius * 1.8f), Water);
         Block(root, "Spout", PrimitiveMesh.Cylinder, Fountain + new Vector3(0, 1.4f, 0), new Vector3(0.5f, 1.2f, 0.5f), Stone);
         nav.AddCircle(Fountain, FountainRadius + 0.2f);
 
         foreach (var (at, size) in Hedges)
         {
-            Solid(root, "Hedge", at, size, Hedge, PrimitiveMesh.Cube);
+            Solid(root, "Hedge", at, size, Hedge);
             nav.AddBox(at, size + new Vector3(0.4f, 0f, 0.4f));
         }
         foreach (var x in new[] { -9f, 9f })
@@ -115,22 +116,5 @@ internal static class PlazaBuilder
             Block(obj.Transform, "EdgeX", PrimitiveMesh.Cube, new Vector3(0, -0.96f, s * zone.Depth / 2), new Vector3(zone.Width, 0.04f, 0.15f), RedEdge);
             Block(obj.Transform, "EdgeZ", PrimitiveMesh.Cube, new Vector3(s * zone.Width / 2, -0.96f, 0), new Vector3(0.15f, 0.04f, zone.Depth), RedEdge);
         }
-    }
-
-    public static SceneObject Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool fixedInPlace = true)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = fixedInPlace });
-        return obj;
-    }
-
-    private static void Solid(Transform parent, string name, Vector3 at, Vector3 size, Material material, PrimitiveMesh mesh)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Add(new BoxCollider { Size = size });
-        Block(obj.Transform, "Look", mesh, Vector3.Zero, size, material);
     }
 }

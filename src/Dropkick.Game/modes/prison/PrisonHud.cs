@@ -21,14 +21,8 @@ internal static class PrisonHud
 
     public static Parts Build(Scene scene, gameControler ctl, PrisonLevel level)
     {
-        var controls = UiObjects.Canvas(scene, "ControlsCanvas", 1);
-        var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
-        var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
-        ctl.gameCanvas = [controls, hud, prompts];
-
-        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Escape] });
+        var (controls, hud, prompts, stick) = ModeHud.Open(scene, ctl);
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P, Key.Escape]);
 
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"ESCAPE {level.Number}", 76, Palette.White);
         var exitPill = UiObjects.Box(hud.Transform, "ExitPill", new Vector2(0, 1), new Vector2(200, -100), new Vector2(320, 110));

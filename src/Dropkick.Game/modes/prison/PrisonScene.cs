@@ -2,6 +2,7 @@ using System.Numerics;
 using Dropkick.Game.Match;
 using Dropkick.Game.Sounds;
 using Dropkick.Platform.Audio;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
@@ -24,30 +25,20 @@ public static class PrisonScene
         var runtime = scene.Runtime;
         var table = PrisonTable.Bundled;
         var prefs = runtime.Prefs;
-        int number = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
-        prefs.SetInt(gameConstants.currentLevel, number);
-        if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
+        int number = ModeStage.CurrentLevel(prefs, table.Count);
         var data = table[number];
         runtime.Services.Set(new PrisonRun(number, data.Companion is not null, data.Guards.Count));
 
         var ctlObject = scene.CreateObject("GameController");
         var ctl = new gameControler();
         // Dusk: dim enough that the searchlights, lasers and the green gate stand out.
-        scene.CreateObject("Sun").Add(new Light { Intensity = 0.75f, Color = Color.FromHex("#FFD9B0") }).Transform.EulerAngles = new Vector3(40, -35, 0);
+        ModeStage.Sun(scene, new Vector3(40, -35, 0), 0.75f).Color = Color.FromHex("#FFD9B0");
         scene.Render.Ambient = new Color(0.34f, 0.36f, 0.48f);
         scene.Render.SkyTop = Color.FromHex("#1E2A55");
         scene.Render.SkyHorizon = Color.FromHex("#E08A5A");
 
-        var levels = scene.CreateObject("Prisons");
-        ctl.LevelsParent = levels;
-        SceneObject? current = null;
-        for (int i = 1; i <= table.Count; i++)
-        {
-            var obj = scene.CreateObject($"Prison{i}", levels.Transform);
-            obj.SetActive(false);
-            if (i == number) current = obj;
-        }
-        YardBuilder.Build(current!.Transform, data);
+        var current = ModeStage.LevelObjects(scene, ctl, "Prisons", "Prison", table.Count, number);
+        YardBuilder.Build(current, data);
 
         var start = new Vector3(PrisonTable.Start.X, 0f, PrisonTable.Start.Y);
         var prisoner = PrisonFigures.Prisoner(scene, start);
@@ -57,7 +48,7 @@ public static class PrisonScene
         if (data.Companion is { } c)
         {
             var companion = PrisonFigures.Companion(scene, new Vector3(c.X, 0f, c.Y), prisoner);
-            var marker = YardKit.Block(companion.Transform, "Marker", PrimitiveMesh.Cone, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.7f, 0.6f), YardKit.Marker, fixedInPlace: false);
+            var marker = Pieces.Block(companion.Transform, "Marker", PrimitiveMesh.Cone, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.7f, 0.6f), YardKit.Marker, fixedInPlace: false);
             marker.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
             marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150f });
             call = companion.Get<CompanionCall>()!;
@@ -65,16 +56,14 @@ public static class PrisonScene
             figures.Add(companion);
         }
 
-        var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
-        camObject.Add(new Camera { FieldOfView = 60f, Far = 220f });
+        var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 60f, Far = 220f });
         var exitAt = new Vector3(data.Exit, 0f, data.Length + 0.6f);
         var view = camObject.Add(new YardCamera { target = prisoner, exit = exitAt, halfWidth = MathF.Max(data.Width / 2f - 6f, 0f) });
         var hud = PrisonHud.Build(scene, ctl, data);
         prisoner.Add(new PrisonerControls { joystick = hud.Stick });
         var pointer = scene.CreateObject("ExitPointer");
         pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance, cellmate = call });
-        var arrow = YardKit.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
+        var arrow = Pieces.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
         arrow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
 
         var sounds = Sounds(scene);
@@ -91,12 +80,9 @@ public static class PrisonScene
     private static AudioSource Sounds(Scene scene)
     {
         var clips = PrisonSounds.Library;
-        AudioSource Source(string name, string clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clips[clip], Loop = loop, Group = group });
-        Source("bgSound", GameSounds.Music, loop: true, group: AudioGroup.Music).PlayOnEnable = true;
-        Source("btnSound", GameSounds.Click);
-        Source("cheerSound", GameSounds.Cheer);
-        Source("joinSound", PrisonSounds.Join);
-        return Source("siren", PrisonSounds.Siren);
+        ModeStage.MusicAndClick(scene);
+        ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]);
+        ModeStage.Sound(scene, "joinSound", clips[PrisonSounds.Join]);
+        return ModeStage.Sound(scene, "siren", clips[PrisonSounds.Siren]);
     }
 }

@@ -4,6 +4,7 @@ using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
 using Dropkick.Platform.Rendering;
 using static Dropkick.Game.Modes.Prison.YardKit;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Modes.Prison;
 
@@ -35,7 +36,7 @@ public static class YardBuilder
         foreach (var b in data.Blocks)
         {
             bool crates = b.SizeX * b.SizeZ < 5f;
-            var block = Solid(level, "Block", new Vector3(b.X, 1.2f, b.Z), new Vector3(b.SizeX, 2.4f, b.SizeZ), crates ? Crate : Hut);
+            var block = Solid(level, "Block", new Vector3(b.X, 1.2f, b.Z), new Vector3(b.SizeX, 2.4f, b.SizeZ), crates ? Crate : Hut, "Scene");
             if (!crates) Block(block.Transform, "Roof", PrimitiveMesh.Cube, new Vector3(0, 1.3f, 0), new Vector3(b.SizeX + 0.4f, 0.2f, b.SizeZ + 0.4f), HutRoof);
             nav.AddBox(new Vector3(b.X, 0, b.Z), new Vector3(b.SizeX, 2.4f, b.SizeZ));
         }
@@ -53,7 +54,7 @@ public static class YardBuilder
         var walls = level.Object.Scene.CreateObject("Walls", level);
         void Wall(string name, Vector3 at, Vector3 size)
         {
-            var wall = Solid(walls.Transform, name, at, size, YardKit.Wall);
+            var wall = Solid(walls.Transform, name, at, size, YardKit.Wall, "Scene");
             Block(wall.Transform, "Top", PrimitiveMesh.Cube, new Vector3(0, h / 2 + 0.1f, 0), new Vector3(size.X + 0.1f, 0.2f, size.Z + 0.1f), WallTop);
             Block(wall.Transform, "Wire", PrimitiveMesh.Cylinder, new Vector3(0, h / 2 + 0.45f, 0),
                 size.X > size.Z ? new Vector3(0.35f, size.X / 2, 0.35f) : new Vector3(0.35f, size.Z / 2, 0.35f), YardKit.Wire)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Effects;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 
@@ -23,10 +24,10 @@ public sealed class YardCamera : Behaviour
     public Vector3 exit;
     public float introSeconds = 2.5f;
     private float intro;
-    private float shake;
+    private readonly ViewKnock knock = new(0.5f, 59f, 43f);
     private Camera? camera;
 
-    public void Shake(float seconds) => shake = MathF.Max(shake, seconds);
+    public void Shake(float seconds) => knock.Start(seconds);
 
     protected override void OnFirstRun()
     {
@@ -52,13 +53,6 @@ public sealed class YardCamera : Behaviour
         Transform.Position = t >= 1f ? wanted : Vector3.Lerp(Transform.Position, wanted, t);
         Transform.LookAt(Transform.Position + new Vector3(0f, -height, back + lead));
         if (camera is null) return;
-        if (shake > 0f)
-        {
-            shake -= Runtime.Clock.UnscaledDeltaTime;
-            float k = MathF.Max(shake, 0f) * 0.5f;
-            float time = (float)Runtime.Clock.RealTime;
-            camera.ShakeOffset = new Vector3(MathF.Sin(time * 59f) * k, MathF.Sin(time * 43f + 1f) * k, 0f);
-        }
-        else if (camera.ShakeOffset != Vector3.Zero) camera.ShakeOffset = Vector3.Zero;
+        knock.Apply(camera, Runtime.Clock);
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Physics;
 using Dropkick.Platform.Rendering;
 
 namespace Dropkick.Game.Modes.Prison;
 
-/// <summary>The yard's materials and the ways it places a piece: a drawn block, a solid one, a trigger zone.</summary>
+/// <summary>The yard's materials and its checker zones.</summary>
 internal static class YardKit
 {
     public static readonly Material Yard = new("YardConcrete", Color.FromHex("#767D87"));
@@ -31,27 +32,6 @@ internal static class YardKit
     public static readonly Material Alarm = new("AlarmLight", Color.FromHex("#FF3030")) { Unlit = true };
     public static readonly Material Marker = new("CellmateMarker", Color.FromHex("#FFC93C")) { Unlit = true };
 
-    /// <summary>A drawn block: a child object with the mesh scaled to <paramref name="size"/>.</summary>
-    public static SceneObject Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool fixedInPlace = true)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = fixedInPlace });
-        return obj;
-    }
-
-    /// <summary>A solid box: its collider on the object, its look on a scaled child.</summary>
-    public static SceneObject Solid(Transform parent, string name, Vector3 at, Vector3 size, Material material, string tag = "Scene")
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Tag = tag;
-        obj.Transform.LocalPosition = at;
-        obj.Add(new BoxCollider { Size = size });
-        Block(obj.Transform, "Look", PrimitiveMesh.Cube, Vector3.Zero, size, material);
-        return obj;
-    }
-
     /// <summary>A checker zone whose child 0 is its alarm, a red light that goes up when it is raised.</summary>
     public static SceneObject CheckerZone(Transform parent, string name, string reason, Vector3 alarmAt)
     {
@@ -60,9 +40,9 @@ internal static class YardKit
         alarm.Transform.LocalPosition = alarmAt;
         alarm.Add(new AlarmRaised { reason = reason });
         alarm.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#FF3030"), Intensity = 3f, Range = 9f });
-        var lamp = Block(alarm.Transform, "Lamp", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), Alarm, fixedInPlace: false);
+        var lamp = Pieces.Block(alarm.Transform, "Lamp", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), Alarm, fixedInPlace: false);
         lamp.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 360f });
-        Block(lamp.Transform, "Flare", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(2.2f, 0.25f, 0.25f), Alarm, fixedInPlace: false);
+        Pieces.Block(lamp.Transform, "Flare", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(2.2f, 0.25f, 0.25f), Alarm, fixedInPlace: false);
         alarm.SetActive(false);
         zone.Add<prisonEscapeChecker>();
         return zone;

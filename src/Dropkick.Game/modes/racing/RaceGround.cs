@@ -2,7 +2,7 @@ using System.Numerics;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 using Dropkick.Platform.Scenes;
-using static Dropkick.Game.Scenes.Backdrop;
+using static Dropkick.Game.Scenes.Kit.Pieces;
 
 namespace Dropkick.Game.Modes.Racing;
 

@@ -35,9 +35,7 @@ public static class RaceModesScene
     {
         // The tile's mode is chosen on arrival, so its ground is laid now; a return keeps the ground of the mode raced.
         RaceGround.Build(scene, RacingModes.NumberOf(FlowDirector.Of(scene.Runtime)?.Active), 1);
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Add(new Camera { FieldOfView = 50f });
+        var cam = ModeStage.MainCamera(scene, new Camera { FieldOfView = 50f });
         cam.Transform.Position = new Vector3(0, 4.4f, -13.5f);
         cam.Transform.LookAt(new Vector3(0, -2.4f, 0));
         FrontendSound.Build(scene);

@@ -95,9 +95,7 @@ public static class VehicleScene
     {
         bool car = mode == RacingModes.Car;
         float distance = car ? 10.5f : 6.6f, height = car ? 3.6f : 3.3f, lookDown = car ? -0.1f : -0.4f;
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Add(new Camera { FieldOfView = 55f });
+        var cam = ModeStage.MainCamera(scene, new Camera { FieldOfView = 55f });
         selection.cam = cam;
         selection.CamPositions = new Vector3[VehicleStock.Count];
         selection.camRotations = new Vector3[VehicleStock.Count];

@@ -51,8 +51,7 @@ internal static class MatchHud
         diveLabel.OutlineColor = Palette.NavyDeep;
         // Diving belongs to the running stage: it goes with the joystick, once play has started.
         dive.Object.Add(new ShownWhile { Condition = () => stick.Enabled && ctl.taptoPlayBtn is { ActiveInHierarchy: false } });
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = new[] { Key.P, Key.Escape } });
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P, Key.Escape]);
 
         // Heads-up display.
         var hearts = new List<SceneObject>();

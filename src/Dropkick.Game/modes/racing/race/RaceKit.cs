@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Scenes.Kit;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Rendering;
 
@@ -38,15 +39,9 @@ internal static class RaceKit
         Color.FromHex("#E5484D"), Color.FromHex("#2E64D6"), Color.FromHex("#F2C230"), Color.FromHex("#2FA35A"), Color.FromHex("#F2F2F2"),
     ];
 
-    /// <summary>A drawn piece: a child object with the mesh scaled to <paramref name="size"/>.</summary>
-    public static SceneObject Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool fixedInPlace = true)
-    {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, Static = fixedInPlace });
-        return obj;
-    }
+    /// <summary>The kit's drawn piece, under the name the race's builders use.</summary>
+    public static SceneObject Block(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool fixedInPlace = true) =>
+        Pieces.Block(parent, name, mesh, at, size, material, fixedInPlace);
 
     /// <summary>A piece turned to <paramref name="yaw"/> about the vertical.</summary>
     public static SceneObject Turned(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, float yaw, Vector3 size, Material material)

@@ -41,9 +41,7 @@ public static class RaceScene
         var runtime = scene.Runtime;
         var table = RaceTable.Bundled;
         var prefs = runtime.Prefs;
-        int level = Math.Clamp(prefs.GetInt(gameConstants.currentLevel), 1, table.Count);
-        prefs.SetInt(gameConstants.currentLevel, level);
-        if (prefs.GetInt(gameConstants.Level) < 1) prefs.SetInt(gameConstants.Level, 1);
+        int level = ModeStage.CurrentLevel(prefs, table.Count);
         var kind = RaceKinds.Current(runtime);
         var data = table[level];
         var track = data.Track;
@@ -52,17 +50,9 @@ public static class RaceScene
 
         var ctlObject = scene.CreateObject("GameController");
         var ctl = new gameControler();
-        scene.CreateObject("Sun").Add(new Light { Intensity = 1.05f }).Transform.EulerAngles = new Vector3(50, 30, 0);
+        ModeStage.Sun(scene, new Vector3(50, 30, 0));
 
-        var levels = scene.CreateObject("Tracks");
-        ctl.LevelsParent = levels;
-        SceneObject? current = null;
-        for (int i = 1; i <= table.Count; i++)
-        {
-            var obj = scene.CreateObject($"Track{i}", levels.Transform);
-            obj.SetActive(false);
-            if (i == level) current = obj;
-        }
+        ModeStage.LevelObjects(scene, ctl, "Tracks", "Track", table.Count, level);
         RaceLooks.Build(scene, track, kind);
         RaceProps.Build(scene, track, data, kind);
 
@@ -90,9 +80,7 @@ public static class RaceScene
             racers[i + 1] = rival.Get<Racer>()!;
         }
 
-        var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
-        camObject.Add(new Camera { FieldOfView = 62f, Far = 420f });
+        var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 62f, Far = 420f });
         bool horse = kind == RaceKind.Horse;
         camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 4.2f : 4f });
         if (kind == RaceKind.SnowBike) Snowfall(scene, camObject.Transform);
@@ -172,20 +160,15 @@ public static class RaceScene
 
     private static SoundSet Sounds(Scene scene, RaceKind kind)
     {
-        AudioSource Source(string name, AudioClip clip, bool loop = false, AudioGroup group = AudioGroup.Sound) =>
-            scene.CreateObject(name).Add(new AudioSource { Clip = clip, Loop = loop, Group = group });
         var clips = GameSounds.Library;
-        var music = Source("bgSound", clips[GameSounds.Music], loop: true, group: AudioGroup.Music);
-        music.PlayOnEnable = true;
-        music.Volume = 0.5f;
-        Source("btnSound", clips[GameSounds.Click]);
-        Source(BoostPickup.SoundObject, clips[GameSounds.Coin]);
+        ModeStage.MusicAndClick(scene).Volume = 0.5f;
+        ModeStage.Sound(scene, BoostPickup.SoundObject, clips[GameSounds.Coin]);
         return new SoundSet(
-            Source("Engine", RaceSounds.Clip(RaceSounds.EngineOf(kind)), loop: true),
-            Source("BoostRush", RaceSounds.Clip(RaceSounds.Rush)),
-            Source("StartBeep", RaceSounds.Clip(RaceSounds.Beep)),
-            Source("StartGo", RaceSounds.Clip(RaceSounds.Go)),
-            Source("cheerSound", clips[GameSounds.Cheer]));
+            ModeStage.Sound(scene, "Engine", RaceSounds.Clip(RaceSounds.EngineOf(kind)), loop: true),
+            ModeStage.Sound(scene, "BoostRush", RaceSounds.Clip(RaceSounds.Rush)),
+            ModeStage.Sound(scene, "StartBeep", RaceSounds.Clip(RaceSounds.Beep)),
+            ModeStage.Sound(scene, "StartGo", RaceSounds.Clip(RaceSounds.Go)),
+            ModeStage.Sound(scene, "cheerSound", clips[GameSounds.Cheer]));
     }
 
     /// <summary>Snow drifting down around the camera wherever it goes.</summary>
