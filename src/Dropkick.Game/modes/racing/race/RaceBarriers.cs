@@ -35,7 +35,8 @@ public static class RaceBarriers
     {
         var root = scene.CreateObject(Name).Transform;
         float centre = Reach(track, kind) + Thickness / 2f;
-        int segment = 0;
+        // Counted along each side on its own, so the colours alternate down either wall.
+        var segments = new int[2];
         foreach (var (s, length) in RaceLooks.Pieces(track))
             foreach (float side in new[] { -1f, 1f })
             {
@@ -49,7 +50,7 @@ public static class RaceBarriers
                 wall.Transform.LocalPosition = track.Point(s + length / 2f, lateral);
                 wall.Transform.LocalEulerAngles = new Vector3(0, track.Heading(s + length / 2f), 0);
                 wall.Add(new BoxCollider { Size = new Vector3(Thickness, Height * 2f, along), Center = new Vector3(0, Height, 0) });
-                Look(wall.Transform, kind, side, face, ref segment);
+                Look(wall.Transform, kind, side, face, ref segments[side < 0f ? 0 : 1]);
             }
     }
 
@@ -70,7 +71,9 @@ public static class RaceBarriers
                     Block(wall, "Post", PrimitiveMesh.Cube, at + new Vector3(0, 0.6f, 0), new Vector3(0.16f, 1.2f, 0.16f), Rail);
                     break;
                 case RaceKind.SnowBike:
+                    // A bank of snow with an orange marker pole on it, so its line reads against the white field.
                     Block(wall, "Bank", PrimitiveMesh.Sphere, new Vector3(0, 0.2f, at.Z), new Vector3(Thickness + 1f, 1.8f, each * 1.6f), Snow);
+                    Block(wall, "Pole", PrimitiveMesh.Cylinder, at + new Vector3(0, 1.2f, 0), new Vector3(0.12f, 1.2f, 0.12f), PoleOrange);
                     break;
                 case RaceKind.Bike:
                     Block(wall, "TyreWall", PrimitiveMesh.Cube, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 1f, each), Tyre);
