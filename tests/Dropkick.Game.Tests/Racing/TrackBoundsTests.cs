@@ -136,4 +136,26 @@ public sealed class TrackBoundsTests
         if (slides) Assert.True(car.Speed > 10f && MathF.Abs(car.Transform.Position.X) > 60f, $"slid to x = {car.Transform.Position.X:0} at {car.Speed:0.0} m/s");
         else Assert.True(car.Speed < TrackRecovery.StuckSpeed, $"still pushing at {car.Speed:0.0} m/s");
     }
+
+    [Fact]
+    public void Going_against_the_track_shows_the_wrong_way_notice_until_the_vehicle_turns_round()
+    {
+        using var game = Race("car");
+        var referee = game.Find<RaceReferee>();
+        var me = referee.racers[0];
+        var track = me.track!;
+        var notice = game.Object("WrongWay");
+        game.GameSeconds(RaceScene.Green + 2f);
+        Assert.False(notice.ActiveSelf);
+        float s = track.Project(me.Transform.Position).S;
+        me.PutBack(track.Point(s) + new Vector3(0, me.Transform.Position.Y, 0), track.Heading(s) + 180f);
+        game.GameSeconds(WrongWayNotice.After * 0.5f);
+        Assert.False(notice.ActiveSelf);
+        game.GameSeconds(WrongWayNotice.After);
+        Assert.True(notice.ActiveSelf);
+        s = track.Project(me.Transform.Position).S;
+        me.PutBack(track.Point(s) + new Vector3(0, me.Transform.Position.Y, 0), track.Heading(s));
+        game.Frames(2);
+        Assert.False(notice.ActiveSelf);
+    }
 }

@@ -61,6 +61,12 @@ internal static class RaceHud
         back.Object.Add(new hideSelf { waitingTimeToHide = 2f });
         back.Object.SetActive(false);
 
+        var wrongWay = UiObjects.Box(hud.Transform, "WrongWay", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(760, 110));
+        UiObjects.Image(wrongWay, Palette.Red.WithAlpha(0.9f), 55).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(wrongWay.Transform, "Text", 30, 0, 30, 0), "WRONG WAY · TURN AROUND", 46, Palette.White);
+        wrongWay.Object.SetActive(false);
+        hud.Object.Add(new WrongWayNotice { player = player, referee = referee, notice = wrongWay.Object });
+
         var countdown = Hud.Title(hud.Transform, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 250), "", 260, Palette.Gold);
 
         var (_, lostHeading, results, board) = RacePopups.Build(prompts.Transform, ctl);
