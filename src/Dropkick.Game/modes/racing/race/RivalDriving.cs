@@ -45,7 +45,8 @@ public sealed class RivalDriving : Behaviour
         foreach (var other in field)
         {
             if (other == me) continue;
-            float gap = other.Distance - me.Distance;
+            // Measured round the loop, so a racer a lap behind but just ahead on the track counts too.
+            float gap = track.Step(track.Wrap(me.Distance), track.Wrap(other.Distance));
             if (gap < 1f || gap > 6f + me.Speed * 0.8f || other.Speed > me.Speed * 0.9f) continue;
             float theirs = track.Project(other.Transform.Position).Lateral;
             if (MathF.Abs(theirs - offset) > 3f) continue;
