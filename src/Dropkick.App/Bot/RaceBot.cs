@@ -101,12 +101,13 @@ public sealed class RaceBot
         {
             var other = referee.racers[i];
             float gap = other.Distance - me.Distance;
-            if (gap < -1f || gap > 22f) continue;
+            if (gap < -5f || gap > 22f) continue;
             float theirs = track.Project(other.Transform.Position).Lateral;
             if (MathF.Abs(theirs - lane) > 3.2f) continue;
-            // Pass on the side with more room.
+            // Pass on the side with more room; one alongside is kept clear on the side it is on, as rubbing costs speed.
             float half = track.Width / 2f - 1.5f;
-            lane = theirs > myLateral - 0.5f && theirs - 3.4f > -half ? theirs - 3.4f : Math.Min(theirs + 3.4f, half);
+            bool inside = gap < 3f ? theirs > myLateral : theirs > myLateral - 0.5f && theirs - 3.4f > -half;
+            lane = inside ? MathF.Max(theirs - 3.4f, -half) : Math.Min(theirs + 3.4f, half);
         }
         return lane;
     }

@@ -17,7 +17,7 @@ namespace Dropkick.Game.Modes.Racing.Race;
 /// </summary>
 internal static class RaceHud
 {
-    public sealed record Parts(Joystick Stick, Label Countdown, Label[] Results, SceneObject Board, Label LostHeading);
+    public sealed record Parts(Joystick Stick, Label Countdown, Label[] Results, SceneObject Board, Label LostHeading, SceneObject BackOnTrack);
 
     public static Parts Build(Scene scene, gameControler ctl, RaceReferee referee, Racer player, string title)
     {
@@ -30,7 +30,7 @@ internal static class RaceHud
         UiObjects.Text(UiObjects.Box(controls.Transform, "SteerHint", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(900, 70)),
             "STEER LEFT AND RIGHT · PULL BACK TO BRAKE", 38, Palette.White.WithAlpha(0.85f));
         Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P] });
+            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Escape] });
 
         Hud.Title(hud.Transform, "RaceTitle", new Vector2(0.5f, 1), new Vector2(0, -100), title, 64, Palette.White);
         // Until the green light a banner says what is coming; then the race's own pills take its place.
@@ -54,11 +54,24 @@ internal static class RaceHud
         cue.Object.Add<Pulse>();
         cue.Object.SetActive(false);
 
+        // Shown for a moment whenever the player's vehicle is put back on the track.
+        var back = UiObjects.Box(hud.Transform, "BackOnTrack", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(640, 110));
+        UiObjects.Image(back, Palette.NavyDeep.WithAlpha(0.85f), 55).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(back.Transform, "Text", 30, 0, 30, 0), "BACK ON TRACK", 58, Palette.Gold);
+        back.Object.Add(new hideSelf { waitingTimeToHide = 2f });
+        back.Object.SetActive(false);
+
+        var wrongWay = UiObjects.Box(hud.Transform, "WrongWay", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(760, 110));
+        UiObjects.Image(wrongWay, Palette.Red.WithAlpha(0.9f), 55).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(wrongWay.Transform, "Text", 30, 0, 30, 0), "WRONG WAY · TURN AROUND", 46, Palette.White);
+        wrongWay.Object.SetActive(false);
+        hud.Object.Add(new WrongWayNotice { player = player, referee = referee, notice = wrongWay.Object });
+
         var countdown = Hud.Title(hud.Transform, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 250), "", 260, Palette.Gold);
 
         var (_, lostHeading, results, board) = RacePopups.Build(prompts.Transform, ctl);
         hud.Object.Add(new RaceHudView { referee = referee, player = player, lap = lap, place = place, time = time, boostCue = cue.Object, boostBar = bar });
-        return new Parts(stick, countdown, results, board, lostHeading);
+        return new Parts(stick, countdown, results, board, lostHeading, back.Object);
     }
 
     private static Label Pill(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, IconKind? icon, string text, float fontSize, Platform.Rendering.Color colour)

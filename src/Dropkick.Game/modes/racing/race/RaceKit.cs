@@ -15,6 +15,7 @@ internal static class RaceKit
     public static readonly Material Snow = new("RaceSnow", Color.FromHex("#F4F8FC"));
     public static readonly Material KerbRed = new("RaceKerbRed", Color.FromHex("#D8343C"));
     public static readonly Material KerbWhite = new("RaceKerbWhite", Color.FromHex("#F2F2F2"));
+    public static readonly Material PoleOrange = new("RacePole", Color.FromHex("#FF7A1A"));
     public static readonly Material Rail = new("RaceRail", Color.FromHex("#FAFAFA"));
     public static readonly Material Chequer = new("RaceChequer", Color.FromHex("#1A1A1A"));
     public static readonly Material LineWhite = new("RaceLine", Color.FromHex("#F5F5F0")) { Unlit = true };

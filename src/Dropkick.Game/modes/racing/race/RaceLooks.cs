@@ -10,11 +10,13 @@ namespace Dropkick.Game.Modes.Racing.Race;
 /// <summary>
 /// The ground the race is run on, by kind: a tarmac circuit with red and white kerbs on a green field (cars and
 /// bikes), a packed-snow trail between snow banks and pines under a white sky (snow bikes), or a dirt oval inside
-/// white rails (horses); a grandstand with a crowd along the start straight and trees about the field.
+/// white rails (horses), closed on both sides by <see cref="RaceBarriers"/>; a grandstand with a crowd along the start straight and trees about the field.
 /// </summary>
 internal static class RaceLooks
 {
     private const int BendPieces = 28;
+    /// <summary>How far the field reaches beyond the loop: more than the camera's far plane.</summary>
+    public const float Horizon = 600f;
 
     public static void Build(Scene scene, RaceTrack track, RaceKind kind)
     {
@@ -24,7 +26,8 @@ internal static class RaceLooks
 
         var ground = scene.CreateObject("Ground", root);
         ground.Tag = "Ground";
-        float spanX = 2f * (track.Radius + 90f), spanZ = track.Straight + 2f * track.Radius + 180f;
+        // The field runs out past the far plane of the camera, so the ground meets the sky wherever it looks.
+        float spanX = 2f * (track.Radius + Horizon), spanZ = track.Straight + 2f * (track.Radius + Horizon);
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.Add(new BoxCollider { Size = new Vector3(spanX, 1f, spanZ) });
         Block(ground.Transform, "Field", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(spanX, 1f, spanZ), snowy ? Snow : Grass);
@@ -39,6 +42,7 @@ internal static class RaceLooks
             foreach (float side in new[] { -1f, 1f })
                 Edge(edges, track, s, length, side, kind);
         }
+        RaceBarriers.Build(scene, track, kind);
         StartLine(root, track);
         Stand(root, track);
         Trees(root, track, snowy);
@@ -59,23 +63,12 @@ internal static class RaceLooks
         float off = side * (track.Width / 2f + 0.5f);
         var mid = track.Point(s + length / 2f, off);
         float yaw = track.Heading(s + length / 2f);
-        switch (kind)
-        {
-            case RaceKind.Horse:
-                // A white rail on posts.
-                Turned(edges, "Rail", PrimitiveMesh.Cube, mid + new Vector3(0, 1.0f, 0), yaw, new Vector3(0.12f, 0.12f, length + 0.2f), Rail);
-                Block(edges, "Post", PrimitiveMesh.Cube, mid + new Vector3(0, 0.5f, 0), new Vector3(0.14f, 1f, 0.14f), Rail);
-                break;
-            case RaceKind.SnowBike:
-                Turned(edges, "Bank", PrimitiveMesh.Sphere, mid + new Vector3(0, 0.1f, 0), yaw, new Vector3(1.8f, 0.9f, length + 1.5f), Snow);
-                break;
-            default:
-                if (length < track.Straight)
-                    Turned(edges, "Kerb", PrimitiveMesh.Cube, mid + new Vector3(0, 0.05f, 0), yaw, new Vector3(1f, 0.1f, length), (int)(s / length) % 2 == 0 ? KerbRed : KerbWhite);
-                else
-                    Turned(edges, "EdgeLine", PrimitiveMesh.Cube, track.Point(s + length / 2f, side * (track.Width / 2f - 0.4f)) + new Vector3(0, 0.04f, 0), yaw, new Vector3(0.3f, 0.02f, length), LineWhite);
-                break;
-        }
+        // The horses' rail and the snow banks stand at the edge as barriers of their own; tarmac has kerbs in the bends.
+        if (kind is RaceKind.Horse or RaceKind.SnowBike) return;
+        if (length < track.Straight)
+            Turned(edges, "Kerb", PrimitiveMesh.Cube, mid + new Vector3(0, 0.05f, 0), yaw, new Vector3(1f, 0.1f, length), (int)(s / length) % 2 == 0 ? KerbRed : KerbWhite);
+        else
+            Turned(edges, "EdgeLine", PrimitiveMesh.Cube, track.Point(s + length / 2f, side * (track.Width / 2f - 0.4f)) + new Vector3(0, 0.04f, 0), yaw, new Vector3(0.3f, 0.02f, length), LineWhite);
     }
 
     /// <summary>The chequered start and finish line across the first straight.</summary>

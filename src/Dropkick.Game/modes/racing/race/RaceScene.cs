@@ -73,12 +73,14 @@ public static class RaceScene
             {
                 // Each keeps to its own lane, weaving within it, so the rivals race side by side rather than into each other.
                 pace = data.RivalPace[i], laps = laps, lane = (i - 1) * 3.8f, weave = 0.6f + 0.2f * i,
-                weaveLength = 120f + 35f * i, phase = runtime.Random.Range(0f, 2f * MathF.PI),
+                weaveLength = 120f + 35f * i, phase = runtime.Random.Range(0f, 2f * MathF.PI), field = racers,
             });
             if (kind == RaceKind.Horse) rival.Add(new activeHorseAI { waitTime = Green });
             else rival.Add(new startAICar { waitTime = Green });
             racers[i + 1] = rival.Get<Racer>()!;
         }
+
+        foreach (var racer in racers) racer.Get<TrackRecovery>()!.field = racers;
 
         var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 62f, Far = 420f });
         bool horse = kind == RaceKind.Horse;
@@ -90,6 +92,7 @@ public static class RaceScene
         referee.results = hud.Results;
         referee.board = hud.Board;
         referee.lostHeading = hud.LostHeading;
+        player.Get<TrackRecovery>()!.notice = hud.BackOnTrack;
         player.Add(new PlayerDriving { joystick = hud.Stick, referee = referee });
         player.Add(new EngineSound { racer = racers[0], engine = sounds.Engine, rush = sounds.Rush, idle = horse ? 0f : 0.25f });
         ctlObject.Add(new StartCountdown { label = hud.Countdown, beep = sounds.Beep, go = sounds.Go });
@@ -141,6 +144,7 @@ public static class RaceScene
         root.Add(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
         var racer = root.Add(new Racer { handling = handling, track = track, racerName = racerName });
         root.Add(new saveTimeAndRanks { playerName = racerName });
+        root.Add(new TrackRecovery { reach = RaceBarriers.Reach(track, kind) });
         rider = VehicleLooks.Build(root.Transform, racer, kind, paint);
         return root;
     }
