@@ -26,7 +26,7 @@ internal static class CourseHud
         var jump = Hud.RoundButton(controls.Transform, "Jump", new Vector2(1, 0), new Vector2(-190, 340), 220, IconKind.ArrowUp, Palette.Sky, null, null)
             .Bind(rider, nameof(Actors.myBallScript.setJump));
         UiObjects.Text(UiObjects.Box(jump.Transform, "Label", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(240, 60)), "JUMP", 44, Palette.White);
-        ModeHud.PauseButton(controls.Transform, ctl, [Key.P]);
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P, Key.Escape]);
 
         // Gates to go, the clock and the crashes left.
         var gatePill = UiObjects.Box(hud.Transform, "GatePill", new Vector2(0, 1), new Vector2(190, -100), new Vector2(300, 110));

@@ -39,7 +39,7 @@ internal static class HuntHud
         take.Object.Add<KeyShortcut>();
         take.Object.Add(new Effects.Pulse { amount = 0.04f });
         take.Object.SetActive(false);
-        ModeHud.PauseButton(controls.Transform, ctl, [Key.P]);
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P, Key.Escape]);
 
         Hud.Title(hud.Transform, "LevelLabel", new Vector2(0.5f, 1), new Vector2(0, -100), $"TARGET {level.Number}", 76, Palette.White);
         var chances = Pill(hud.Transform, "ChancePill", new Vector2(190, -100), IconKind.Tick, Palette.Green, level.Chances.ToString(System.Globalization.CultureInfo.InvariantCulture), "CHANCES");

@@ -28,7 +28,6 @@ internal static class PrisonPopups
         LastName = "FreePopup",
         LastHeading = "FREE AT LAST!",
         LastNote = "Every prison escaped!",
-        BackKeys = [Key.Escape],
     };
 
     /// <summary>Builds them under <paramref name="canvas"/>; returns the caught pop-up's note, which says what caught the escape.</summary>

@@ -31,8 +31,8 @@ public sealed record ResultTexts
     public required string LastNote { get; init; }
     public float NoteSize { get; init; } = 52;
 
-    /// <summary>Keys that back out of a pop-up: home from a result, resume from the pause.</summary>
-    public Key[]? BackKeys { get; init; }
+    /// <summary>Keys that back out of a result pop-up (home), as in the match; the pause always resumes on P, Space or Escape.</summary>
+    public Key[]? BackKeys { get; init; } = [Key.Escape];
 }
 
 /// <summary>
@@ -65,7 +65,7 @@ public static class ResultPopups
         var pausePanel = pause.Transform.GetChild(0);
         Note(pausePanel, texts.PauseNote, texts.NoteSize);
         Hud.Button(pausePanel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(620, 150), "RESUME", IconKind.Play, Palette.Green, ctl, nameof(gameControler.resumeGame))
-            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space, .. texts.BackKeys ?? []] });
+            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Space, Key.Escape] });
         Hud.RetryButtons(pausePanel, ctl, 140);
 
         var last = Hud.Popup(canvas, texts.LastName, 900, texts.LastHeading, Palette.Gold);
