@@ -24,7 +24,7 @@ public static class YardBuilder
         var scene = level.Object.Scene;
         float length = data.Length;
 
-        Solid(level, "Ground", new Vector3(0, -0.5f, length / 2), new Vector3(data.Width + 40f, 1f, length + 50f), Outside, "Ground");
+        Ground(level, data);
         Block(level, "YardFloor", PrimitiveMesh.Plane, new Vector3(0, 0.01f, length / 2), new Vector3(data.Width, 1, length + 2f), Yard);
         for (float z = 6f; z < length - 2f; z += 6f)
             Block(level, "Line", PrimitiveMesh.Cube, new Vector3(0, 0.02f, z), new Vector3(data.Width - 1f, 0.01f, 0.12f), YardLines);
@@ -46,6 +46,26 @@ public static class YardBuilder
         foreach (var t in data.Tripwires) Tripwire(level, t);
         var guards = scene.CreateObject("Guards", level);
         for (int i = 0; i < data.Guards.Count; i++) Guard(guards.Transform, i, data.Guards[i]);
+    }
+
+    /// <summary>
+    /// The ground the yard stands on: one collider, drawn only round the yard's floor, which would hide it anyway (the
+    /// software rasteriser pays for every hidden layer it draws).
+    /// </summary>
+    private static void Ground(Transform level, PrisonLevel data)
+    {
+        const float Margin = 20f, Beyond = 25f;
+        float half = data.Width / 2f, length = data.Length, floorNear = -1f, floorFar = length + 1f;
+        var ground = level.Object.Scene.CreateObject("Ground", level);
+        ground.Tag = "Ground";
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, length / 2);
+        ground.Add(new BoxCollider { Size = new Vector3(data.Width + 2 * Margin, 1f, length + 2 * Beyond) });
+        void Piece(string name, float x0, float x1, float z0, float z1) =>
+            Block(ground.Transform, name, PrimitiveMesh.Cube, new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2 - length / 2), new Vector3(x1 - x0, 1f, z1 - z0), Outside);
+        Piece("Left", -half - Margin, -half, -Beyond, length + Beyond);
+        Piece("Right", half, half + Margin, -Beyond, length + Beyond);
+        Piece("Near", -half, half, -Beyond, floorNear);
+        Piece("Far", -half, half, floorFar, length + Beyond);
     }
 
     private static void Walls(Transform level, PrisonLevel data)
