@@ -9,7 +9,7 @@ public static class GameServices
     public static IAdService? Ads(Runtime runtime) => runtime.Services.Get<IAdService>();
 
     /// <summary>The player has answered the consent question (1 yes, 2 no): ads may start.</summary>
-    public static bool ConsentAnswered(Runtime runtime) => runtime.Prefs.GetInt("ConsentSet") is 1 or 2;
+    public static bool ConsentAnswered(Runtime runtime) => runtime.Prefs.GetInt(AdServiceBase.ConsentKey) is 1 or 2;
 
     /// <summary>Starts the ad service when consent has been answered; a game started past the menu still has its ads.</summary>
     public static void StartAdsIfConsented(Runtime runtime)

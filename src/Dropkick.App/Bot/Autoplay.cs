@@ -1,6 +1,8 @@
+using Dropkick.Game.Modes;
 using Dropkick.Game.Modes.Hoverboard;
 using Dropkick.Game.Modes.Prison;
 using Dropkick.Game.Modes.Hunt;
+using Dropkick.Game.Modes.Racing;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
 
@@ -41,7 +43,7 @@ internal sealed class Autoplay
             var escape = new PrisonBot(options.Autoplay);
             return new Autoplay(() => escape.Finished, escape.Next);
         }
-        if (options.Mode is "car" or "bike" or "snowbike" or "horse")
+        if (RacingModes.NumberOf(Flows.Find(options.Mode)) != 0)
         {
             var race = new RaceBot(options.Autoplay, options.Mode);
             return new Autoplay(() => race.Finished, race.Next);

@@ -19,30 +19,8 @@ public static class RaceKinds
         _ => new(11.5f, 5f, 70f, 0.7f, 1.3f, 10f),
     };
 
-    public static string FlowId(RaceKind kind) => kind switch
-    {
-        RaceKind.Car => "car",
-        RaceKind.Bike => "bike",
-        RaceKind.SnowBike => "snowbike",
-        _ => "horse",
-    };
+    public static string FlowId(RaceKind kind) => RacingModes.FlowOf((int)kind)!.Id;
 
-    /// <summary>
-    /// The kind being raced: the flag the mode selection set, or, on a straight start without it, the active mode's.
-    /// </summary>
-    public static RaceKind Current(Runtime runtime)
-    {
-        var gm = GameManager.Instance;
-        if (gm.CarRacing) return RaceKind.Car;
-        if (gm.BikeRacing) return RaceKind.Bike;
-        if (gm.SnowBikeRacing) return RaceKind.SnowBike;
-        if (gm.HorseRacing) return RaceKind.Horse;
-        return FlowDirector.Of(runtime)?.Active.Id switch
-        {
-            "bike" => RaceKind.Bike,
-            "snowbike" => RaceKind.SnowBike,
-            "horse" => RaceKind.Horse,
-            _ => RaceKind.Car,
-        };
-    }
+    /// <summary>The kind being raced (<see cref="RacingModes.Current"/>); a car race outside the racing modes.</summary>
+    public static RaceKind Current(Runtime runtime) => RacingModes.Current(runtime) is var mode and > 0 ? (RaceKind)mode : RaceKind.Car;
 }
