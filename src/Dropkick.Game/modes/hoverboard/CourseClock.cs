@@ -6,7 +6,7 @@ namespace Dropkick.Game.Modes.Hoverboard;
 
 /// <summary>
 /// The level clock: counts the level's time down while the controller lets it run and no hint holds the rider, and
-/// when it reaches zero the level is out of time. It also tells the session how the level ended once the result is on screen.
+/// when it reaches zero the level is out of time.
 /// </summary>
 public sealed class CourseClock : Behaviour
 {
@@ -16,7 +16,6 @@ public sealed class CourseClock : Behaviour
     private float left;
     private int shown = -1;
     private string[] texts = [];
-    private bool reported;
 
     public float Remaining => left;
 
@@ -38,7 +37,6 @@ public sealed class CourseClock : Behaviour
     protected override void OnFrame()
     {
         if (ctl is null) return;
-        if (!reported) Report(ctl);
         if (!ctl.starttime || ctl.gameWin || ctl.gameOver || ctl.timeOver || ctl.gamePause) return;
         // The jump hint holds the rider until the player jumps; time spent reading it is not the player's to lose.
         if (ctl.swipeUpTutorial is { ActiveInHierarchy: true }) return;
@@ -59,14 +57,5 @@ public sealed class CourseClock : Behaviour
         if (s == shown || label is null) return;
         shown = s;
         label.Text = texts[s];
-    }
-
-    private void Report(gameControler c)
-    {
-        bool won = gameControler.Pick(c.popUps, 0) is { ActiveInHierarchy: true } || gameControler.Pick(c.popUps, 4) is { ActiveInHierarchy: true };
-        bool lost = gameControler.Pick(c.popUps, 1) is { ActiveInHierarchy: true } || gameControler.Pick(c.popUps, 2) is { ActiveInHierarchy: true };
-        if (!won && !lost) return;
-        reported = true;
-        GameSession.Of(Runtime).LastOutcome = won ? MatchOutcome.Won : MatchOutcome.Lost;
     }
 }

@@ -68,6 +68,7 @@ public static class CourseScene
         scene.CreateObject("SwipeInput").Add<Swipe>();
 
         ctlObject.Add(ctl);
+        ctlObject.Add<ResultOutcome>();
     }
 
     private static SceneObject Rider(Scene scene)

@@ -8,8 +8,7 @@ namespace Dropkick.Game.Modes.Hunt;
 
 /// <summary>
 /// Decides the hunt: the last killer down wins the level through the match controller's won end; a wrong
-/// take-down costs a chance, and with none left the level is lost. It also says on screen what just happened and
-/// tells the session how the level ended once its result shows.
+/// take-down costs a chance, and with none left the level is lost. It also says on screen what just happened.
 /// </summary>
 public sealed class HuntJudge : Behaviour
 {
@@ -26,7 +25,6 @@ public sealed class HuntJudge : Behaviour
     private gameControler? ctl;
     private HuntRun? run;
     private float noticeLeft;
-    private bool reported;
 
     protected override void OnFirstRun()
     {
@@ -93,12 +91,17 @@ public sealed class HuntJudge : Behaviour
 
     private void ShowChances()
     {
-        if (chancesLabel is not null && run is not null) chancesLabel.Text = ChanceTexts[Math.Clamp(run.Chances, 0, ChanceTexts.Length - 1)];
+        if (run is not null) Count(chancesLabel, run.Chances);
     }
 
     private void ShowKillers()
     {
-        if (killersLabel is not null && run is not null) killersLabel.Text = ChanceTexts[Math.Clamp(run.Killers - run.KillersDown, 0, ChanceTexts.Length - 1)];
+        if (run is not null) Count(killersLabel, run.Killers - run.KillersDown);
+    }
+
+    private static void Count(Label? label, int n)
+    {
+        if (label is not null) label.Text = ChanceTexts[Math.Clamp(n, 0, ChanceTexts.Length - 1)];
     }
 
     private static readonly string[] ChanceTexts = ["0", "1", "2", "3"];
@@ -119,15 +122,5 @@ public sealed class HuntJudge : Behaviour
             noticeLeft -= Runtime.Clock.UnscaledDeltaTime;
             if (noticeLeft <= 0f) notice?.Object.SetActive(false);
         }
-        if (!reported && ctl is not null) Report(ctl);
-    }
-
-    private void Report(gameControler c)
-    {
-        bool won = gameControler.Pick(c.popUps, MatchPopup.LevelWon) is { ActiveInHierarchy: true } || gameControler.Pick(c.popUps, MatchPopup.LastLevelWon) is { ActiveInHierarchy: true };
-        bool lost = gameControler.Pick(c.popUps, MatchPopup.MatchLost) is { ActiveInHierarchy: true };
-        if (!won && !lost) return;
-        reported = true;
-        GameSession.Of(Runtime).LastOutcome = won ? MatchOutcome.Won : MatchOutcome.Lost;
     }
 }

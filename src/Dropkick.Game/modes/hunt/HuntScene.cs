@@ -60,6 +60,7 @@ public static class HuntScene
         judge.view = camObject.Add(new HuntCamera { guard = guard, vip = vip.Transform });
 
         ctlObject.Add(ctl);
+        ctlObject.Add<ResultOutcome>();
         // After the controller, whose start clears the hint flag on level 1.
         ctlObject.Add<HuntStart>();
         ctlObject.Add<tagScrript>();

@@ -30,8 +30,9 @@ public sealed class VipWalk : Behaviour
     {
         if (agent is null || path.Length < 2) return;
         bool greeting = false;
+        var at = Transform.Position;
         foreach (var s in crowd)
-            if (s.IsActiveAndEnabled && !s.IsDown && Vector3.Distance(s.Position, Transform.Position) < GreetDistance) greeting = true;
+            if (s.IsActiveAndEnabled && !s.IsDown && Vector3.DistanceSquared(s.Position, at) < GreetDistance * GreetDistance) { greeting = true; break; }
         agent.IsStopped = greeting;
         if (greeting || agent.PathPending || (agent.HasPath && agent.RemainingDistance > 0.1f)) return;
         pause -= Runtime.Clock.FrameDelta;

@@ -47,14 +47,14 @@ public sealed class enemyAI : Behaviour
             yield return Wait.ForSeconds(CheckSeconds);
             if (agent is not { IsStopped: true } || !killTarget) continue;
             loopEnded = true;
-            anim?.SetBool("idle", true);
+            anim?.SetBool(HuntGraphs.Idle, true);
             yield return Wait.ForSeconds(Runtime.Random.Range(WaitLow, WaitHigh));
             if (GameManager.Instance.targetDead || Get<threatBarHandler>() is null) yield break;
             GameControler?.hideControls();
             if (Runtime.FindWithTag("knife")?.Get<MeshRenderer>() is { } knife) knife.Enabled = true;
             GameControler?.gamePlayer?.SetActive(false);
             yield return Wait.ForSeconds(DrawSeconds);
-            anim?.SetBool("attack", true);
+            anim?.SetBool(HuntGraphs.Attack, true);
             yield return Wait.ForSeconds(0.5f);
             yield return Wait.ForSeconds(1f);
             // The first decision wins: a knife that already reached the target has ended the match.

@@ -20,7 +20,7 @@ public sealed class targetHandler : Behaviour
         if (other.Object.Tag != "knife") return;
         // The first decision wins: a killer taken down in the same moment has already saved the VIP.
         if (GameControler is { gameWin: true } or { gameOver: true }) return;
-        Get<AnimationController>()?.SetTrigger("death");
+        Get<AnimationController>()?.SetTrigger(HuntGraphs.Death);
         Killed?.Invoke();
         TargetKilledByKiller();
     }

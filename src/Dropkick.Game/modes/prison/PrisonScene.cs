@@ -73,7 +73,7 @@ public static class PrisonScene
             figures = figures.ToArray(),
         });
         ctlObject.Add(ctl);
-        ctlObject.Add<EscapeOutcome>();
+        ctlObject.Add<ResultOutcome>();
     }
 
     /// <summary>The scene's sound sources by the names the game finds them by; returns the siren.</summary>

@@ -1,10 +1,13 @@
 using Dropkick.Game.Match;
 using Dropkick.Platform.Core;
 
-namespace Dropkick.Game.Modes.Prison;
+namespace Dropkick.Game.Modes;
 
-/// <summary>Tells the session how the escape ended once its result pop-up is up: out (0, 4) or caught (1, 2).</summary>
-public sealed class EscapeOutcome : Behaviour
+/// <summary>
+/// On a mode's match controller: tells the session how the level ended once a result pop-up is up, won (0, 4) or
+/// lost (1, 2), for the report and the bots.
+/// </summary>
+public sealed class ResultOutcome : Behaviour
 {
     private gameControler? ctl;
     private bool reported;
