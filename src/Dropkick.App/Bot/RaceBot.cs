@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dropkick.Game.Match;
+using Dropkick.Game.Modes;
+using Dropkick.Game.Modes.Racing;
 using Dropkick.Game.Modes.Racing.Race;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Input;
@@ -41,14 +43,14 @@ public sealed class RaceBot
         {
             case "modes":
                 return Tap(runtime, "Mode " + _mode, 45);
-            case "raceModes":
+            case RaceModesScene.Name:
                 if (!_modeChosen && runtime.Find("Mode " + ModeNumber()) is { } choice)
                 {
                     _modeChosen = true;
                     return _hand.TapThen(choice, 20);
                 }
                 return _modeChosen ? Tap(runtime, "Continue", 45) : default;
-            case "vehicles":
+            case VehicleScene.Name:
                 return Tap(runtime, "Play", 45);
             case RaceScene.Name:
                 return Race(runtime);
@@ -58,7 +60,7 @@ public sealed class RaceBot
         }
     }
 
-    private int ModeNumber() => _mode switch { "bike" => 2, "snowbike" => 3, "horse" => 4, _ => 1 };
+    private int ModeNumber() => RacingModes.NumberOf(Flows.Find(_mode));
 
     private InputFrame Race(Runtime runtime)
     {

@@ -45,9 +45,7 @@ internal static class RaceGround
         scene.Render.FogColor = scene.Render.SkyHorizon;
         scene.Render.FogStart = 40f;
         scene.Render.FogEnd = 160f;
-        var sun = scene.CreateObject("Sun");
-        sun.Add(new Light { Intensity = 1.05f });
-        sun.Transform.EulerAngles = new Vector3(52, 35, 0);
+        ModeStage.Sun(scene, new Vector3(52, 35, 0));
 
         var root = scene.CreateObject("Ground").Transform;
         float width = (stands - 1) * StandSpacing;

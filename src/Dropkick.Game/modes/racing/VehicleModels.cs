@@ -154,10 +154,8 @@ public static class VehicleModels
 
     private static void Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
     {
-        var obj = parent.Object.Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
+        var obj = Scenes.Kit.Pieces.Block(parent, name, mesh, at, size, material, fixedInPlace: false);
         if (euler != default) obj.Transform.LocalEulerAngles = euler;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material, BlobShadow = name == "Body" });
+        obj.Get<MeshRenderer>()!.BlobShadow = name == "Body";
     }
 }

@@ -21,16 +21,10 @@ internal static class RaceHud
 
     public static Parts Build(Scene scene, gameControler ctl, RaceReferee referee, Racer player, string title)
     {
-        var controls = UiObjects.Canvas(scene, "ControlsCanvas", 1);
-        var hud = UiObjects.Canvas(scene, "HudCanvas", 2);
-        var prompts = UiObjects.Canvas(scene, "PopupCanvas", 5);
-        ctl.gameCanvas = [controls, hud, prompts];
-
-        var stick = UiObjects.Box(controls.Transform, "Joystick", new Vector2(0, 0), new Vector2(280, 340), new Vector2(420, 420)).Object.Add<Joystick>();
+        var (controls, hud, prompts, stick) = ModeHud.Open(scene, ctl);
         UiObjects.Text(UiObjects.Box(controls.Transform, "SteerHint", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(900, 70)),
             "STEER LEFT AND RIGHT · PULL BACK TO BRAKE", 38, Palette.White.WithAlpha(0.85f));
-        Hud.RoundButton(controls.Transform, "Pause", new Vector2(1, 1), new Vector2(-100, -100), 130, IconKind.Pause, Palette.Navy, ctl, nameof(gameControler.pauseGame1))
-            .Object.Add(new KeyShortcut { Keys = [Key.P, Key.Escape] });
+        ModeHud.PauseButton(controls.Transform, ctl, [Key.P, Key.Escape]);
 
         Hud.Title(hud.Transform, "RaceTitle", new Vector2(0.5f, 1), new Vector2(0, -100), title, 64, Palette.White);
         // Until the green light a banner says what is coming; then the race's own pills take its place.

@@ -99,13 +99,7 @@ public static class RaceScene
         ctlObject.Add(ctl);
     }
 
-    private static string Title(RaceKind kind, int level) => kind switch
-    {
-        RaceKind.Car => $"CAR RACE · TRACK {level}",
-        RaceKind.Bike => $"BIKE RACE · TRACK {level}",
-        RaceKind.SnowBike => $"SNOW BIKE · TRACK {level}",
-        _ => $"HORSE RACE · TRACK {level}",
-    };
+    private static string Title(RaceKind kind, int level) => $"{RacingModes.FlowOf((int)kind)!.Title} · TRACK {level}";
 
     private static int VehicleNumber(RaceKind kind)
     {
