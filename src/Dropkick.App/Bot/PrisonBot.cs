@@ -83,10 +83,10 @@ public sealed class PrisonBot
         float speed = PrisonFigures.RunSpeed;
 
         Vector2 Along(float t) => Walk(path, at, speed * t);
-        if (yard.Clear(Along, companion, GoHorizon)) return Seek(Walk(path, at, 1.2f) - at);
+        var wanted = Seek(Walk(path, at, 1.2f) - at);
+        if (yard.Clear(Along, companion, GoHorizon)) return wanted;
         if (yard.Clear(_ => at, companion, HoldHorizon)) return Vector2.Zero;
 
-        var wanted = Seek(Walk(path, at, 1.2f) - at);
         Vector2 best = Vector2.Zero;
         float bestScore = float.MinValue;
         for (int i = 0; i < 8; i++)
@@ -132,6 +132,9 @@ public sealed class PrisonBot
         private readonly int[] _came;
         private readonly PriorityQueue<int, float> _open = new();
         private readonly List<Vector2> _path = new();
+        // The grid never changes, so a plan from the same cell to the same goal is the plan already made.
+        private int _plannedFrom = -1;
+        private Vector2 _plannedTo;
 
         public Yard(SceneObject level, Runtime runtime)
         {
@@ -240,7 +243,7 @@ public sealed class PrisonBot
         private float Room(Vector2 p, float t)
         {
             float room = float.MaxValue;
-            foreach (var (c, h) in _wires) room = MathF.Min(room, BoxDistance(p, c, h) - Radius);
+            foreach (var (c, h) in _wires) room = MathF.Min(room, PrisonTable.DistanceToBox(p, c, h) - Radius);
             foreach (var (light, radius) in _lights)
                 room = MathF.Min(room, Vector2.Distance(p, Flat(light.PositionAhead(t))) - radius - Radius);
             foreach (var (guard, patrol, agent, sight) in _guards) room = MathF.Min(room, GuardRoom(p, t, guard, patrol, agent, sight));
@@ -308,8 +311,11 @@ public sealed class PrisonBot
         public List<Vector2> Plan(Vector2 from, Vector2 to)
         {
             var path = _path;
-            path.Clear();
             int start = Index(from), goal = Index(to);
+            if (start == _plannedFrom && to == _plannedTo && path.Count > 0) return path;
+            _plannedFrom = start;
+            _plannedTo = to;
+            path.Clear();
             if (start < 0 || goal < 0) { path.Add(to); return path; }
             var cost = _cost;
             var came = _came;
@@ -356,11 +362,5 @@ public sealed class PrisonBot
         private Vector2 CellCentre(int x, int z) => _min + new Vector2((x + 0.5f) * Cell, (z + 0.5f) * Cell);
 
         private static bool InBox(Vector2 p, Vector2 c, Vector2 half) => MathF.Abs(p.X - c.X) <= half.X && MathF.Abs(p.Y - c.Y) <= half.Y;
-
-        private static float BoxDistance(Vector2 p, Vector2 c, Vector2 half)
-        {
-            float dx = MathF.Max(MathF.Abs(p.X - c.X) - half.X, 0f), dz = MathF.Max(MathF.Abs(p.Y - c.Y) - half.Y, 0f);
-            return MathF.Sqrt(dx * dx + dz * dz);
-        }
     }
 }

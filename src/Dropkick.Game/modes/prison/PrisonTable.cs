@@ -137,9 +137,12 @@ public sealed class PrisonTable
         return new PrisonLevel(l.Number, l.Width, length, l.Exit, companion, blocks, lights, wires, guards);
     }
 
-    public static float DistanceToBlock(Vector2 p, YardBlock b)
+    public static float DistanceToBlock(Vector2 p, YardBlock b) => DistanceToBox(p, new Vector2(b.X, b.Z), new Vector2(b.SizeX / 2, b.SizeZ / 2));
+
+    /// <summary>How far <paramref name="p"/> is from the box round <paramref name="centre"/> reaching <paramref name="half"/> each way; 0 inside it.</summary>
+    public static float DistanceToBox(Vector2 p, Vector2 centre, Vector2 half)
     {
-        float dx = MathF.Max(MathF.Abs(p.X - b.X) - b.SizeX / 2, 0f), dz = MathF.Max(MathF.Abs(p.Y - b.Z) - b.SizeZ / 2, 0f);
+        float dx = MathF.Max(MathF.Abs(p.X - centre.X) - half.X, 0f), dz = MathF.Max(MathF.Abs(p.Y - centre.Y) - half.Y, 0f);
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
