@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         _shader ??= new ShaderProgram();
         if (!_shader.Valid)
         {
-            DrawSky(settings, camera, view, x, y, width, height, bands);
+            DrawSky(settings, camera, view, x, y, width, height, bands, settings.SkyHorizon);
             if (!_shaderFailureLogged) runtime.Log.Error("The scene shader did not compile; the 3D view stays empty.");
             _shaderFailureLogged = true;
             return;
@@ -100,17 +100,18 @@ public sealed class SceneRenderer : IDisposable
         BuildShadows();
         BuildEffects(view);
         var lighting = Lighting(settings, camera, view);
+        var below = settings.Floor is { } floor ? lighting.FacingUp(floor) : settings.SkyHorizon;
         var key = new StillKey
         {
             ViewProjection = view.ViewProjection, Lighting = lighting, X = x, Y = y, Width = width, Height = height, WindowHeight = windowHeight,
             StaticBuilds = _staticBuilds, TextureUploads = _textures.Uploads, Bands = bands,
-            SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon),
+            SkyTop = Vertex.Pack(settings.SkyTop), SkyHorizon = Vertex.Pack(settings.SkyHorizon), Floor = Vertex.Pack(below),
         };
         bool kept = _stillView?.Begin(key) == true;
         if (kept) _stillView!.CopyIn(key, ViewBands.Showing(x, y, width, height, hidden), MovingBounds(view, x, y, width, height));
         _stats.ViewKept = kept;
         // After the static batch, whose big boxes say where the sky needs no drawing.
-        if (!kept) DrawSky(settings, camera, view, x, y, width, height, bands);
+        if (!kept) DrawSky(settings, camera, view, x, y, width, height, bands, below);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - height, width, height);
@@ -368,8 +369,11 @@ public sealed class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>The sky gradient: top colour high up, horizon colour at and below eye level.</summary>
-    private void DrawSky(RenderSettings s, Camera camera, in ViewMath view, int x, int y, int width, int height, in ViewBands bands)
+    /// <summary>
+    /// The sky gradient: top colour high up, horizon colour at eye level; below it the window is cleared to
+    /// <paramref name="below"/> (the horizon colour, or the scene's endless floor).
+    /// </summary>
+    private void DrawSky(RenderSettings s, Camera camera, in ViewMath view, int x, int y, int width, int height, in ViewBands bands, Color below)
     {
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var f = view.Forward;
@@ -383,7 +387,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Below the horizon the ground covers the view; a cleared fill there is cheaper than drawing it. The whole
         // window is cleared: a clear cut to the view is drawn as a quad by the software rasteriser, and shaded.
-        Raylib.ClearBackground(ToRl(s.SkyHorizon));
+        Raylib.ClearBackground(ToRl(below));
         float horizonNdc = MathF.Abs(u.Y) > 1e-4f ? -f.Y / (u.Y * tanHalf) : float.NaN;
         if (horizonNdc > -1f && horizonNdc < 1f)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Dropkick.Platform.Rendering.Color;
+using Material = Dropkick.Platform.Rendering.Material;
 
 namespace Dropkick.Desktop.Render3D;
 
@@ -129,6 +131,25 @@ internal struct FrameLighting
     public Vector3 FogColor;
     /// <summary>Fog start, end and on (1) / off (0).</summary>
     public Vector3 FogRange;
+
+    /// <summary>
+    /// What the fragment shader gives an untextured, unfogged face of <paramref name="m"/> turned straight up: the
+    /// same sums, on the colours as the vertices carry them (a byte a channel).
+    /// </summary>
+    public readonly Color FacingUp(Material m)
+    {
+        var b = Bytes(m.Color);
+        var e = Bytes(m.EffectiveEmission);
+        var light = Ambient + LightColor * Math.Clamp((ToLight.Y + 0.25f) / 1.25f, 0f, 1f);
+        var rgb = (m.Unlit ? b : b * light) + e;
+        return new Color(Math.Clamp(rgb.X, 0f, 1f), Math.Clamp(rgb.Y, 0f, 1f), Math.Clamp(rgb.Z, 0f, 1f));
+    }
+
+    private static Vector3 Bytes(Color c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return new Vector3(r, g, b) / 255f;
+    }
 
     public readonly bool Same(in FrameLighting o) =>
         Eye == o.Eye && ToLight == o.ToLight && LightColor == o.LightColor && Ambient == o.Ambient && FogColor == o.FogColor && FogRange == o.FogRange;

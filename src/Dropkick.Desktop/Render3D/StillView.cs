@@ -15,14 +15,14 @@ internal struct StillKey
     public int X, Y, Width, Height, WindowHeight;
     /// <summary>Static batch builds and texture uploads so far: either may change what the static scenery looks like.</summary>
     public long StaticBuilds, TextureUploads;
-    public uint SkyTop, SkyHorizon;
+    public uint SkyTop, SkyHorizon, Floor;
     /// <summary>The view's parts, when it is drawn round an opaque box: what the box hides was never drawn.</summary>
     public ViewBands Bands;
 
     public readonly bool Same(in StillKey o) =>
         ViewProjection.Equals(o.ViewProjection) && Lighting.Same(o.Lighting)
         && X == o.X && Y == o.Y && Width == o.Width && Height == o.Height && WindowHeight == o.WindowHeight
-        && StaticBuilds == o.StaticBuilds && TextureUploads == o.TextureUploads && SkyTop == o.SkyTop && SkyHorizon == o.SkyHorizon
+        && StaticBuilds == o.StaticBuilds && TextureUploads == o.TextureUploads && SkyTop == o.SkyTop && SkyHorizon == o.SkyHorizon && Floor == o.Floor
         && Bands.Same(o.Bands);
 }
 

@@ -38,11 +38,13 @@ internal static class PlazaBuilder
         var ground = scene.CreateObject("Ground", root);
         ground.Tag = "Ground";
         ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(60f, 1f, 60f) });
-        Block(root, "Paving", PrimitiveMesh.Cube, new Vector3(0, -0.05f, 0), new Vector3(44f, 0.1f, 44f), Paving);
+        // The paving is the view's clear colour, not a slab: one less layer of pixels to shade under everything.
+        scene.Render.Floor = Paving;
         for (int i = -4; i <= 4; i++)
         {
-            Block(root, "SeamX", PrimitiveMesh.Cube, new Vector3(i * 4.5f, 0.005f, 0), new Vector3(0.12f, 0.02f, 40f), PavingDark);
-            Block(root, "SeamZ", PrimitiveMesh.Cube, new Vector3(0, 0.006f, i * 4.5f), new Vector3(40f, 0.02f, 0.12f), PavingDark);
+            // Nothing hides what lies below the floor, so the seams start at it.
+            Block(root, "SeamX", PrimitiveMesh.Cube, new Vector3(i * 4.5f, 0.0075f, 0), new Vector3(0.12f, 0.015f, 40f), PavingDark);
+            Block(root, "SeamZ", PrimitiveMesh.Cube, new Vector3(0, 0.008f, i * 4.5f), new Vector3(40f, 0.016f, 0.12f), PavingDark);
         }
 
         // Facades all round; their walls keep the guard on the square.

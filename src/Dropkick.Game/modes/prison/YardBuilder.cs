@@ -49,23 +49,18 @@ public static class YardBuilder
     }
 
     /// <summary>
-    /// The ground the yard stands on: one collider, drawn only round the yard's floor, which would hide it anyway (the
-    /// software rasteriser pays for every hidden layer it draws).
+    /// The ground the yard stands on: one collider, and the grass round the yard is the view's clear colour rather
+    /// than slabs (the software rasteriser pays for every pixel a triangle covers).
     /// </summary>
     private static void Ground(Transform level, PrisonLevel data)
     {
         const float Margin = 20f, Beyond = 25f;
-        float half = data.Width / 2f, length = data.Length, floorNear = -1f, floorFar = length + 1f;
+        float length = data.Length;
         var ground = level.Object.Scene.CreateObject("Ground", level);
         ground.Tag = "Ground";
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, length / 2);
         ground.Add(new BoxCollider { Size = new Vector3(data.Width + 2 * Margin, 1f, length + 2 * Beyond) });
-        void Piece(string name, float x0, float x1, float z0, float z1) =>
-            Block(ground.Transform, name, PrimitiveMesh.Cube, new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2 - length / 2), new Vector3(x1 - x0, 1f, z1 - z0), Outside);
-        Piece("Left", -half - Margin, -half, -Beyond, length + Beyond);
-        Piece("Right", half, half + Margin, -Beyond, length + Beyond);
-        Piece("Near", -half, half, -Beyond, floorNear);
-        Piece("Far", -half, half, floorFar, length + Beyond);
+        level.Object.Scene.Render.Floor = Outside;
     }
 
     private static void Walls(Transform level, PrisonLevel data)
