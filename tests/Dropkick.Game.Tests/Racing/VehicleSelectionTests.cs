@@ -22,6 +22,7 @@ public sealed class VehicleSelectionTests
             if (purse is { } p) rt.Prefs.SetInt(gameConstants.coinsPreFix, p);
             before?.Invoke(rt);
         });
+        game.Modes().selectLevel(mode);
         game.Modes().levelLoad();
         game.Frames(2);
         return game;
@@ -118,6 +119,7 @@ public sealed class VehicleSelectionTests
         Assert.False(AudioSystem.Listener(game.Runtime).Paused);
         game.Runtime.Clock.TimeScale = 0f;
         AudioSystem.Listener(game.Runtime).Paused = true;
+        game.Modes().selectLevel(RacingModes.Car);
         game.Modes().levelLoad();
         game.Frames(2);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
@@ -299,6 +301,7 @@ public sealed class VehicleSelectionTests
         using var game = ByTile(Flows.Bike);
         gameConstants.showAds = ads;
         int before = game.Ads.CountOf("ShowBanner");
+        game.Modes().selectLevel(RacingModes.Bike);
         game.Modes().levelLoad();
         game.Frames(2);
         Assert.Equal(ads ? 1 : 0, game.Ads.CountOf("ShowBanner") - before);

@@ -14,7 +14,7 @@ namespace Dropkick.Game.Modes.Racing;
 /// <summary>
 /// The racing mode selection: a tile for each of car, bike, snow-bike and horse racing ("Mode 1" … "Mode 4"), each
 /// lit by its highlight frame when chosen, the chosen mode's vehicle turning on a stand above them, CONTINUE and the
-/// way back. The mode of the tile the player came by is chosen on arrival.
+/// way back. Until a mode is chosen the stand and the ground show the mode of the tile the player came by.
 /// </summary>
 public static class RaceModesScene
 {
@@ -33,7 +33,7 @@ public static class RaceModesScene
 
     public static void Build(Scene scene)
     {
-        // The tile's mode is chosen on arrival, so its ground is laid now; a return keeps the ground of the mode raced.
+        // The ground of the tile the player came by; a return from the vehicles keeps the mode raced.
         RaceGround.Build(scene, RacingModes.NumberOf(FlowDirector.Of(scene.Runtime)?.Active), 1);
         var cam = ModeStage.MainCamera(scene, new Camera { FieldOfView = 50f });
         cam.Transform.Position = new Vector3(0, 4.4f, -13.5f);
