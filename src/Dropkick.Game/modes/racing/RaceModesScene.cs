@@ -24,7 +24,7 @@ public static class RaceModesScene
 
     private static readonly Color Lit = Color.FromHex("#2F5BC2");
 
-    private const float TileWidth = 440, TileHeight = 300, Gap = 40;
+    private const float TileWidth = 440, TileHeight = 270, Gap = 40;
 
     private static readonly string[] Notes =
     [
@@ -63,7 +63,8 @@ public static class RaceModesScene
         CoinPill(root, "Coins", new Vector2(1, 1), new Vector2(-190, -80), new Vector2(300, 90)).Object.Add<Frontend.CoinCounter>();
         Title(UiObjects.Box(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(1000, 150)), "CHOOSE YOUR RACE", 96, Gold);
 
-        var panel = Panel(root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(1000, 760), popIn: false);
+        // The bottom strip stays free for the banner ad.
+        var panel = Panel(root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(1000, 700), popIn: false);
         var tiles = new Button[RacingModes.Count];
         handler.highlighter = new SceneObject[RacingModes.Count];
         for (int i = 0; i < RacingModes.Count; i++)
@@ -74,10 +75,10 @@ public static class RaceModesScene
         }
         canvas.Object.Add(new ModeCursor { handler = handler, tiles = tiles });
 
-        var go = WideButton(root, "Continue", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(620, 170), "CONTINUE", IconKind.Play, Green, GreenDark);
+        var go = WideButton(root, "Continue", new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(620, 170), "CONTINUE", IconKind.Play, Green, GreenDark);
         go.Bind(handler, nameof(modeHandler.levelLoad));
         go.Object.Add(new KeyShortcut());
-        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(900, 56)), "Tap a race to choose it", 42, White);
+        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(900, 56)), "Tap a race to choose it", 42, White);
         hint.OutlineWidth = 3;
         hint.OutlineColor = NavyDeep;
         canvas.Object.Add(new ContinueCue { handler = handler, button = go.Object.Add<CanvasGroup>(), hint = hint.Object });
