@@ -12,7 +12,6 @@ public sealed class ModeSelectionTests
 {
     public static TheoryData<string, int[], int> Choices => new()
     {
-        { "car", [], RacingModes.Car },                 // the tile's own mode is chosen on arrival
         { "car", [2, 4], RacingModes.Horse },           // the last choice counts: bike is cleared again
         { "horse", [3], RacingModes.SnowBike },
         { "bike", [1, 7], RacingModes.Car },            // a number of no mode changes no flag and lights nothing
@@ -25,7 +24,7 @@ public sealed class ModeSelectionTests
         using var game = ByTile(Flows.Find(tile)!);
         var handler = game.Modes();
         foreach (int n in choices) handler.selectLevel(n);
-        int last = choices.Length > 0 ? choices[^1] : raced;
+        int last = choices[^1];
         Assert.Equal(last is >= 1 and <= 4 ? [last] : [], handler.Highlighted());
         Assert.Equal(raced, Flagged());
 
@@ -40,6 +39,31 @@ public sealed class ModeSelectionTests
         Assert.Equal(raced, game.StoredUnder(chosen, gameConstants.currentLevel));
         foreach (var (other, before) in others)
             Assert.Equal(before, game.StoredUnder(other, gameConstants.currentLevel));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an earlier visit's horse flag stays until this visit chooses
+    public void A_visit_by_a_tile_starts_with_nothing_chosen_and_continue_does_nothing_not_even_the_click(bool horseBefore)
+    {
+        using var game = ByTile(Flows.Car, r => GameManager.Instance.HorseRacing = horseBefore);
+        var handler = game.Modes();
+        var clicks = game.CountClicks();
+        Assert.Equal(0, handler.SelectedLevel);
+        Assert.Empty(handler.Highlighted());
+        Assert.Equal(horseBefore ? RacingModes.Horse : 0, Flagged());
+
+        handler.levelLoad();
+        game.Frames(2);
+        Assert.Equal(RaceModesScene.Name, game.Scene.Name);
+        Assert.Equal(0, clicks.Count);
+        Assert.Equal(horseBefore ? RacingModes.Horse : 0, Flagged());
+
+        // The first arrow key lands on the tile the player came by.
+        game.Frames(1, new InputFrame { KeysHeld = [Key.Down] });
+        game.Frames();
+        Assert.Equal(RacingModes.Car, handler.SelectedLevel);
+        Assert.Equal([RacingModes.Car], handler.Highlighted());
     }
 
     [Fact]
@@ -77,7 +101,7 @@ public sealed class ModeSelectionTests
     {
         using var game = ByTile(Flows.Car);
         var handler = game.Modes();
-        foreach (var (key, mode) in new[] { (Key.Right, 2), (Key.Down, 4), (Key.Left, 3), (Key.Up, 1), (Key.Left, 4) })
+        foreach (var (key, mode) in new[] { (Key.Up, 1), (Key.Right, 2), (Key.Down, 4), (Key.Left, 3), (Key.Up, 1), (Key.Left, 4) })
         {
             game.Frames(1, new InputFrame { KeysHeld = [key] });
             game.Frames();

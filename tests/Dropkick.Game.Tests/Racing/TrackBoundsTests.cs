@@ -2,6 +2,7 @@ using System.Numerics;
 using Dropkick.Game.Modes;
 using Dropkick.Game.Modes.Racing.Race;
 using Dropkick.Game.Tests.Support;
+using Dropkick.Platform.Input;
 using Dropkick.Platform.Maths;
 using Dropkick.Platform.Physics;
 
@@ -55,6 +56,28 @@ public sealed class TrackBoundsTests
         for (int i = 1; i < referee.racers.Length; i++)
             Assert.Equal(0, referee.racers[i].Get<TrackRecovery>()!.PutBacks);
         Assert.Empty(game.Failures());
+    }
+
+    [Theory]
+    [InlineData("car", Key.Right)]
+    [InlineData("car", Key.Left)]
+    [InlineData("bike", Key.Right)]
+    [InlineData("snowbike", Key.Left)]
+    [InlineData("horse", Key.Right)]
+    public void The_camera_behind_a_player_steering_into_a_barrier_stays_on_the_near_side_of_it(string flowId, Key held)
+    {
+        using var game = Race(flowId);
+        var kind = game.Runtime.Services.Get<RaceRun>()!.Kind;
+        var track = game.Find<RaceReferee>().racers[0].track!;
+        var camera = game.Find<RaceCamera>().Transform;
+        float widest = 0f;
+        // Off the grid into the wall at a slant, along it and into the bend, with the stick held over.
+        for (int f = 0; f < (RaceScene.Green + 20f) * 60; f++)
+        {
+            game.Frames(1, new InputFrame { KeysHeld = [held] });
+            widest = MathF.Max(widest, MathF.Abs(track.Project(camera.Position).Lateral));
+        }
+        Assert.True(widest < Reach(track, kind), $"{flowId}: the camera went {widest:0.0} m off the centre line; the barrier stands at {Reach(track, kind):0.0} m");
     }
 
     public static TheoryData<string, float> Escapes => new()

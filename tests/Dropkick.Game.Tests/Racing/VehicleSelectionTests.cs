@@ -22,6 +22,7 @@ public sealed class VehicleSelectionTests
             if (purse is { } p) rt.Prefs.SetInt(gameConstants.coinsPreFix, p);
             before?.Invoke(rt);
         });
+        game.Modes().selectLevel(mode);
         game.Modes().levelLoad();
         game.Frames(2);
         return game;
@@ -118,6 +119,7 @@ public sealed class VehicleSelectionTests
         Assert.False(AudioSystem.Listener(game.Runtime).Paused);
         game.Runtime.Clock.TimeScale = 0f;
         AudioSystem.Listener(game.Runtime).Paused = true;
+        game.Modes().selectLevel(RacingModes.Car);
         game.Modes().levelLoad();
         game.Frames(2);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
@@ -238,6 +240,19 @@ public sealed class VehicleSelectionTests
     }
 
     [Fact]
+    public void Buying_a_vehicle_already_owned_charges_again_though_the_screen_offers_no_buy_for_it()
+    {
+        using var game = Open(purse: 1000, before: rt => Own(rt, 2, VehicleStock.Owned));
+        var s = game.Vehicles();
+        StepTo(game, 2);
+        Assert.False(AnyPanelShown(s));
+        s.purchase();
+        Assert.Equal(1000 - VehicleStock.Prices[2], gameConstants.getMoney());
+        Assert.Equal(VehicleStock.Owned, game.Prefs.GetInt("Car3"));
+        Assert.False(AnyPanelShown(s) || s.lockImage!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_visit_owns_the_first_vehicle_and_offers_the_rest_while_what_was_bought_stays()
     {
         using var game = Open(before: rt => Own(rt, 2, VehicleStock.Owned));
@@ -299,6 +314,7 @@ public sealed class VehicleSelectionTests
         using var game = ByTile(Flows.Bike);
         gameConstants.showAds = ads;
         int before = game.Ads.CountOf("ShowBanner");
+        game.Modes().selectLevel(RacingModes.Bike);
         game.Modes().levelLoad();
         game.Frames(2);
         Assert.Equal(ads ? 1 : 0, game.Ads.CountOf("ShowBanner") - before);

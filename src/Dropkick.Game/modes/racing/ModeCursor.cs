@@ -8,7 +8,8 @@ namespace Dropkick.Game.Modes.Racing;
 
 /// <summary>
 /// Moves the choice over the two-by-two mode tiles with the arrow keys or the gamepad's stick: left and right along
-/// a row, up and down between the rows. It presses the tile it lands on, so a key chooses as a tap does.
+/// a row, up and down between the rows. It presses the tile it lands on, so a key chooses as a tap does; while none
+/// is chosen the first key lands on the tile of the mode the player came by.
 /// </summary>
 public sealed class ModeCursor : Behaviour
 {
@@ -28,7 +29,8 @@ public sealed class ModeCursor : Behaviour
         if (Pressed(input, Key.Down, Key.S) | down.Pushed(-stick.Y)) step = 2;
         if (step == 0) return;
         int at = handler.SelectedLevel;
-        int next = at is < 1 or > RacingModes.Count ? 1 : (at - 1 + step + tiles.Length) % tiles.Length + 1;
+        int next = at is >= 1 and <= RacingModes.Count ? (at - 1 + step + tiles.Length) % tiles.Length + 1
+            : Math.Max(1, RacingModes.NumberOf(FlowDirector.Of(Runtime)?.Active));
         var tile = tiles[next - 1];
         if (UiSystem.Of(Runtime).CanClick(tile)) tile.Click();
     }
@@ -52,7 +54,7 @@ public sealed class ContinueCue : Behaviour
     }
 }
 
-/// <summary>The turntable shows the first vehicle of the mode chosen, or of the one raced before while none is.</summary>
+/// <summary>The turntable shows the first vehicle of the mode chosen, or of the tile the player came by while none is.</summary>
 public sealed class ModeShowcase : Behaviour
 {
     public modeHandler? handler;
@@ -61,7 +63,7 @@ public sealed class ModeShowcase : Behaviour
     protected override void OnFrame()
     {
         if (handler is null) return;
-        int mode = handler.SelectedLevel is >= 1 and <= RacingModes.Count ? handler.SelectedLevel : RacingModes.Current(Runtime);
+        int mode = handler.SelectedLevel is >= 1 and <= RacingModes.Count ? handler.SelectedLevel : RacingModes.NumberOf(FlowDirector.Of(Runtime)?.Active);
         for (int i = 0; i < vehicles.Length; i++)
             if (vehicles[i].ActiveSelf != (i == mode - 1)) vehicles[i].SetActive(i == mode - 1);
     }

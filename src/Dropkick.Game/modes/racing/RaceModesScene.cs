@@ -14,7 +14,7 @@ namespace Dropkick.Game.Modes.Racing;
 /// <summary>
 /// The racing mode selection: a tile for each of car, bike, snow-bike and horse racing ("Mode 1" … "Mode 4"), each
 /// lit by its highlight frame when chosen, the chosen mode's vehicle turning on a stand above them, CONTINUE and the
-/// way back. The mode of the tile the player came by is chosen on arrival.
+/// way back. Until a mode is chosen the stand and the ground show the mode of the tile the player came by.
 /// </summary>
 public static class RaceModesScene
 {
@@ -24,7 +24,7 @@ public static class RaceModesScene
 
     private static readonly Color Lit = Color.FromHex("#2F5BC2");
 
-    private const float TileWidth = 440, TileHeight = 300, Gap = 40;
+    private const float TileWidth = 440, TileHeight = 270, Gap = 40;
 
     private static readonly string[] Notes =
     [
@@ -33,7 +33,7 @@ public static class RaceModesScene
 
     public static void Build(Scene scene)
     {
-        // The tile's mode is chosen on arrival, so its ground is laid now; a return keeps the ground of the mode raced.
+        // The ground of the tile the player came by; a return from the vehicles keeps the mode raced.
         RaceGround.Build(scene, RacingModes.NumberOf(FlowDirector.Of(scene.Runtime)?.Active), 1);
         var cam = ModeStage.MainCamera(scene, new Camera { FieldOfView = 50f });
         cam.Transform.Position = new Vector3(0, 4.4f, -13.5f);
@@ -63,7 +63,8 @@ public static class RaceModesScene
         CoinPill(root, "Coins", new Vector2(1, 1), new Vector2(-190, -80), new Vector2(300, 90)).Object.Add<Frontend.CoinCounter>();
         Title(UiObjects.Box(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(1000, 150)), "CHOOSE YOUR RACE", 96, Gold);
 
-        var panel = Panel(root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 720), new Vector2(1000, 760), popIn: false);
+        // The bottom strip stays free for the banner ad.
+        var panel = Panel(root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(1000, 700), popIn: false);
         var tiles = new Button[RacingModes.Count];
         handler.highlighter = new SceneObject[RacingModes.Count];
         for (int i = 0; i < RacingModes.Count; i++)
@@ -74,10 +75,10 @@ public static class RaceModesScene
         }
         canvas.Object.Add(new ModeCursor { handler = handler, tiles = tiles });
 
-        var go = WideButton(root, "Continue", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(620, 170), "CONTINUE", IconKind.Play, Green, GreenDark);
+        var go = WideButton(root, "Continue", new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(620, 170), "CONTINUE", IconKind.Play, Green, GreenDark);
         go.Bind(handler, nameof(modeHandler.levelLoad));
         go.Object.Add(new KeyShortcut());
-        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(900, 56)), "Tap a race to choose it", 42, White);
+        var hint = UiObjects.Text(UiObjects.Box(root, "Hint", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(900, 56)), "Tap a race to choose it", 42, White);
         hint.OutlineWidth = 3;
         hint.OutlineColor = NavyDeep;
         canvas.Object.Add(new ContinueCue { handler = handler, button = go.Object.Add<CanvasGroup>(), hint = hint.Object });

@@ -75,7 +75,8 @@ public static class VehicleScene
         for (int i = 0; i < VehicleStock.Count; i++) selection.carPurchaseCoinsText[i] = PricePanel(root, selection, i);
         selection.lockImage = LockBadge(root);
 
-        var race = WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(620, 170), "RACE!", IconKind.Play, Green, GreenDark);
+        // The bottom strip stays free for the banner ad.
+        var race = WideButton(root, "Play", new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(620, 170), "RACE!", IconKind.Play, Green, GreenDark);
         race.Bind(selection, nameof(vehicleSelection.loadScene));
         race.Object.Add(new KeyShortcut());
         race.Object.Add(new Effects.Pulse { amount = 0.03f });
@@ -112,7 +113,7 @@ public static class VehicleScene
 
     private static void Caption(Transform root, vehicleSelection selection, int mode)
     {
-        var info = Panel(root, "Info", new Vector2(0.5f, 0), new Vector2(0, 660), new Vector2(820, 200), popIn: false);
+        var info = Panel(root, "Info", new Vector2(0.5f, 0), new Vector2(0, 680), new Vector2(820, 200), popIn: false);
         var name = UiObjects.Text(UiObjects.Box(info.Transform, "Name", new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(760, 80)), "", 68, Gold);
         var status = UiObjects.Text(UiObjects.Box(info.Transform, "Status", new Vector2(0.5f, 0), new Vector2(150, 52), new Vector2(400, 60)), "", 40, White, TextAlign.Right);
         UiObjects.Text(UiObjects.Box(info.Transform, "SpeedCaption", new Vector2(0.5f, 0), new Vector2(-300, 52), new Vector2(160, 60)), "SPEED", 36, White, TextAlign.Left);
@@ -125,7 +126,7 @@ public static class VehicleScene
     /// <summary>Vehicle <paramref name="index"/>'s price panel; returns its price text, whose parent's parent is the panel.</summary>
     private static Label PricePanel(Transform root, vehicleSelection selection, int index)
     {
-        var panel = Panel(root, $"Price{index + 1}", new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(820, 170));
+        var panel = Panel(root, $"Price{index + 1}", new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(820, 170));
         var row = UiObjects.Box(panel.Transform, "Row", new Vector2(0, 0.5f), new Vector2(230, 12), new Vector2(340, 100));
         UiObjects.Icon(UiObjects.Box(row.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(80, 80)), IconKind.Coin, Gold);
         var price = UiObjects.Text(UiObjects.Fill(row.Transform, "Price", 95, 0, 0, 0),

@@ -4,9 +4,10 @@ using Dropkick.Platform.Core;
 namespace Dropkick.Game.Modes.Racing;
 
 /// <summary>
-/// The racing mode selection: car, bike, snow-bike or horse racing. A choice sets its flag of the shared state and
-/// clears the other three and lights its highlight frame; continue stores the mode number as the current level and
-/// enters the chosen mode's vehicle selection, so the progress and the report follow the player's choice.
+/// The racing mode selection: car, bike, snow-bike or horse racing. Each visit starts with nothing chosen, the flags
+/// of an earlier choice kept. A choice sets its flag of the shared state, clears the other three and lights its
+/// highlight frame; continue stores the mode number as the current level and enters the chosen mode's vehicle
+/// selection, so the progress and the report follow the player's choice.
 /// </summary>
 public sealed class modeHandler : Behaviour
 {
@@ -21,15 +22,14 @@ public sealed class modeHandler : Behaviour
         SelectionScreen.Resume(Runtime);
         SelectionScreen.MusicAtStoredVolume(Runtime);
         selectedLevel = 0;
-        // The tile the player came by was the choice; coming back from the vehicles they are here to choose again.
-        int arrival = RacingModes.NumberOf(FlowDirector.Of(Runtime)?.Active);
-        if (!ReturnTrip.Take(Runtime) && arrival != 0) Choose(arrival);
     }
 
     public void selectLevel(int selectedLevelNum)
     {
         UiClick.Play();
-        Choose(selectedLevelNum);
+        selectedLevel = selectedLevelNum;
+        RacingModes.SetFlags(selectedLevelNum);
+        checkHighlighter(selectedLevelNum);
     }
 
     public void checkHighlighter(int num)
@@ -59,13 +59,6 @@ public sealed class modeHandler : Behaviour
     {
         UiClick.Play();
         gameConstants.loadPreviousScene(SceneSteps.ActiveIndex(Runtime));
-    }
-
-    private void Choose(int mode)
-    {
-        selectedLevel = mode;
-        RacingModes.SetFlags(mode);
-        checkHighlighter(mode);
     }
 
     /// <summary>The store takes the chosen mode's scope only when its scene loads; the level is its progress already.</summary>

@@ -173,7 +173,6 @@ public sealed class vehicleSelection : Behaviour
     public void back()
     {
         UiClick.Play();
-        ReturnTrip.Mark(Runtime);
         gameConstants.loadPreviousScene(SceneSteps.ActiveIndex(Runtime));
     }
 

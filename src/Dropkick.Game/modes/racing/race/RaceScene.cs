@@ -84,7 +84,10 @@ public static class RaceScene
 
         var camObject = ModeStage.MainCamera(scene, new Camera { FieldOfView = 62f, Far = 420f });
         bool horse = kind == RaceKind.Horse;
-        camObject.Add(new RaceCamera { target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 4.2f : 4f });
+        camObject.Add(new RaceCamera
+        {
+            target = racers[0], distance = horse ? 6f : 6.5f, height = horse ? 4.2f : 4f, reach = RaceBarriers.Reach(track, kind) - 0.3f,
+        });
         if (kind == RaceKind.SnowBike) Snowfall(scene, camObject.Transform);
 
         var referee = ctlObject.Add(new RaceReferee { racers = racers, laps = laps, finishSound = sounds.Finish, rider = rider });
