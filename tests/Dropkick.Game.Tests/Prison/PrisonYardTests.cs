@@ -47,6 +47,7 @@ public sealed class PrisonYardTests
         prefs.SetInt(gameConstants.Level, 2);
         var ctl = gameControler.Instance!;
         var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        Fetch(game);
         Place(game, exit.Position + new Vector3(0, 0.1f, -1.5f));
         Place(game, exit.Position + new Vector3(0, 0.1f, 0));
         Assert.True(ctl.gameWin);
@@ -64,6 +65,46 @@ public sealed class PrisonYardTests
         ProgressScopes.Apply(prefs, null);
         Assert.Equal(7, prefs.GetInt(gameConstants.currentLevel));
         Assert.Equal(9, prefs.GetInt(gameConstants.Level));
+    }
+
+    /// <summary>The prisoner goes to the waiting cellmate, who joins him.</summary>
+    private static void Fetch(GameRuntime game)
+    {
+        Place(game, game.Object("Cellmate").Transform.Position + new Vector3(0, 0.1f, -1.5f));
+        game.Frames(5);
+        Assert.True(game.Find<CompanionCall>().Joined);
+    }
+
+    [Fact]
+    public void The_gate_stays_barred_while_the_cellmate_waits_and_opens_when_he_joins()
+    {
+        using var game = Start(2);
+        var ctl = gameControler.Instance!;
+        var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        var bars = exit.Find("Bars")!.Object;
+        var prisoner = ctl.gamePlayer!.Transform;
+        var up = new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Up] };
+        float wall = PrisonTable.Bundled[2].Length;
+
+        // Alone he runs into the bars, and even set down in the gateway he is not out.
+        Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
+        game.Frames(60, up);
+        Assert.True(prisoner.Position.Z < wall - 0.2f, $"he went through the bars to z = {prisoner.Position.Z}");
+        Place(game, exit.Position + new Vector3(0, 0.1f, 0));
+        Assert.False(ctl.gameWin);
+
+        Fetch(game);
+        Assert.False(bars.ActiveSelf);
+        Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
+        for (int i = 0; i < 120 && !ctl.gameWin; i++) game.Frames(1, up);
+        Assert.True(ctl.gameWin, "the open gate did not let him out");
+    }
+
+    [Fact]
+    public void A_yard_without_a_cellmate_has_no_bars_in_its_gate()
+    {
+        using var game = Start(3);
+        Assert.Null(gameControler.Instance!.CurrentLevelObject!.Transform.Find("Exit/Bars"));
     }
 
     [Fact]

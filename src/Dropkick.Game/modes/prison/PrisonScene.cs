@@ -53,6 +53,9 @@ public static class PrisonScene
             marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150f });
             call = companion.Get<CompanionCall>()!;
             call.marker = marker;
+            var exit = current.Find("Exit")!;
+            call.gateBars = exit.Find("Bars")?.Object;
+            exit.Object.Get<PrisonExit>()!.cellmate = call;
             figures.Add(companion);
         }
 

@@ -131,6 +131,11 @@ public sealed class PrisonTable
         {
             var c = Point(l.Companion, "the companion");
             if (InBlock(c, 1f)) throw Bad("the companion stands inside a block.");
+            // He waits where he stands until fetched, so nothing may catch him there before the player can.
+            if (lights.Any(s => DistanceToSegment(c, s.From, s.To) < s.Radius + 1f)) throw Bad("a searchlight sweeps over the waiting companion.");
+            if (wires.Any(t => DistanceToBox(c, new Vector2(t.X, t.Z), new Vector2(t.Width / 2, 0.25f)) < 1f)) throw Bad("the companion waits on a tripwire.");
+            if (guards.Any(g => g.Points.Select((p, i) => DistanceToSegment(c, p, g.Points[(i + 1) % g.Points.Count])).Min() < g.Sight + 1f))
+                throw Bad("a guard walks within sight of the waiting companion.");
             companion = c;
         }
 
