@@ -131,6 +131,43 @@ public sealed class PrisonYardTests
     }
 
     [Fact]
+    public void A_caught_escape_costs_no_step_back_in_the_league_so_a_retry_plays_the_same_yard()
+    {
+        using var game = Start(3);
+        game.Prefs.SetInt(gameConstants.Level, 3);
+        var ctl = gameControler.Instance!;
+        Place(game, ctl.CurrentLevelObject!.Transform.Find("Tripwire")!.Position + new Vector3(0, 0.1f, 0));
+        game.GameSeconds(prisonEscapeChecker.Delay + 0.5f);
+        Assert.True(ctl.popUps[MatchPopup.MatchLost].ActiveSelf);
+        Assert.Equal(0, ctl.minuLevels);
+
+        ctl.restart();
+        game.Frames(3);
+        Assert.Equal(3, game.Runtime.Services.Get<PrisonRun>()!.Level);
+        Assert.Equal(3, game.Prefs.GetInt(gameConstants.Level));
+        Assert.Equal(1, game.Prefs.GetInt(gameConstants.checkToDecrease));
+    }
+
+    [Fact]
+    public void The_third_escape_of_a_process_asks_for_a_rating_until_it_is_answered()
+    {
+        using var game = Start(1);
+        var asked = new List<bool>();
+        for (int win = 1; win <= 4; win++)
+        {
+            var ctl = gameControler.Instance!;
+            Place(game, ctl.CurrentLevelObject!.Transform.Find("Exit")!.Position + new Vector3(0, 0.1f, 0));
+            game.GameSeconds(PrisonExit.WinDelay + 0.2f);
+            Assert.True(ctl.popUps[MatchPopup.LevelWon].ActiveSelf);
+            asked.Add(ctl.popUps[MatchPopup.RatingPrompt].ActiveInHierarchy);
+            if (asked[^1]) ctl.rateUs();
+            ctl.restart();
+            game.Frames(3);
+        }
+        Assert.Equal([false, false, true, false], asked);
+    }
+
+    [Fact]
     public void The_cellmate_joins_when_reached_and_his_walk_into_a_tripwire_loses_the_escape_too()
     {
         using var game = Start(2);
