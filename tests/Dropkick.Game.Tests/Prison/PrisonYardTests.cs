@@ -90,11 +90,14 @@ public sealed class PrisonYardTests
         Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
         game.Frames(60, up);
         Assert.True(prisoner.Position.Z < wall - 0.2f, $"he went through the bars to z = {prisoner.Position.Z}");
+        var note = game.Object("BarredNote");
+        Assert.True(note.ActiveSelf, "nothing told him why the gate stays shut");
         Place(game, exit.Position + new Vector3(0, 0.1f, 0));
         Assert.False(ctl.gameWin);
 
         Fetch(game);
         Assert.False(bars.ActiveSelf);
+        Assert.False(note.ActiveSelf);
         Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
         for (int i = 0; i < 120 && !ctl.gameWin; i++) game.Frames(1, up);
         Assert.True(ctl.gameWin, "the open gate did not let him out");
