@@ -173,9 +173,10 @@ public static class YardBuilder
 
         // His sight: a strip of the ground ahead of him that moves with him.
         var sight = CheckerZone(guard.Transform, "Sight", "guard", new Vector3(0, 2.4f, 0));
-        sight.Add(new BoxCollider { Size = new Vector3(SightWidth, 2f, g.Sight), Center = new Vector3(0, 1f, g.Sight / 2 + 0.3f), IsTrigger = true });
-        Block(sight.Transform, "Cone", PrimitiveMesh.Cube, new Vector3(0, 0.05f, g.Sight / 2 + 0.3f), new Vector3(SightWidth, 0.02f, g.Sight), YardKit.Sight, fixedInPlace: false);
+        float middle = g.Sight / 2 + PrisonTable.SightStart;
+        sight.Add(new BoxCollider { Size = new Vector3(SightWidth, 2f, g.Sight), Center = new Vector3(0, 1f, middle), IsTrigger = true });
+        Block(sight.Transform, "Cone", PrimitiveMesh.Cube, new Vector3(0, 0.05f, middle), new Vector3(SightWidth, 0.02f, g.Sight), YardKit.Sight, fixedInPlace: false);
     }
 
-    public const float SightWidth = 2.4f;
+    public const float SightWidth = 2 * PrisonTable.SightHalfWidth;
 }
