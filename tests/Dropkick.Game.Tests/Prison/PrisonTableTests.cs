@@ -47,7 +47,11 @@ public sealed class PrisonTableTests
     [InlineData(""" "guards": [{"points": [[-5, 25], [5, 25]], "speed": 9, "sight": 4}] """, "0.5–4")]
     [InlineData(""" "guards": [{"points": [[-5, 9], [5, 9]], "speed": 2, "sight": 4}] """, "within sight of the start")]
     [InlineData(""" "blocks": [[-5, 25, 3, 3]], "guards": [{"points": [[-5, 25], [5, 25]], "speed": 2, "sight": 4}] """, "inside a block")]
+    [InlineData(""" "blocks": [[6, 25, 2, 2]], "guards": [{"points": [[-6, 24], [2, 24]], "speed": 2, "sight": 4}] """, "see through the block at (6, 25) between patrol points 1 and 2")]
     [InlineData(""" "companion": [3] """, "given as [x, z]")]
+    [InlineData(""" "companion": [2, 20], "searchlights": [{"from": [-5, 22], "to": [0, 22], "radius": 2, "seconds": 5}] """, "sweeps over the waiting companion")]
+    [InlineData(""" "companion": [-5, 20.6], "tripwires": [{"x": -3, "z": 20, "width": 8}] """, "waits on a tripwire")]
+    [InlineData(""" "companion": [0, 20], "guards": [{"points": [[-6, 24], [6, 24]], "speed": 2, "sight": 4}] """, "within sight of the waiting companion")]
     public void A_level_that_could_not_be_escaped_fairly_is_refused(string fields, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => PrisonTable.Parse(Level(fields)));

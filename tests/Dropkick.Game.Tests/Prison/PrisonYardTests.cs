@@ -47,6 +47,7 @@ public sealed class PrisonYardTests
         prefs.SetInt(gameConstants.Level, 2);
         var ctl = gameControler.Instance!;
         var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        Fetch(game);
         Place(game, exit.Position + new Vector3(0, 0.1f, -1.5f));
         Place(game, exit.Position + new Vector3(0, 0.1f, 0));
         Assert.True(ctl.gameWin);
@@ -64,6 +65,49 @@ public sealed class PrisonYardTests
         ProgressScopes.Apply(prefs, null);
         Assert.Equal(7, prefs.GetInt(gameConstants.currentLevel));
         Assert.Equal(9, prefs.GetInt(gameConstants.Level));
+    }
+
+    /// <summary>The prisoner goes to the waiting cellmate, who joins him.</summary>
+    private static void Fetch(GameRuntime game)
+    {
+        Place(game, game.Object("Cellmate").Transform.Position + new Vector3(0, 0.1f, -1.5f));
+        game.Frames(5);
+        Assert.True(game.Find<CompanionCall>().Joined);
+    }
+
+    [Fact]
+    public void The_gate_stays_barred_while_the_cellmate_waits_and_opens_when_he_joins()
+    {
+        using var game = Start(2);
+        var ctl = gameControler.Instance!;
+        var exit = ctl.CurrentLevelObject!.Transform.Find("Exit")!;
+        var bars = exit.Find("Bars")!.Object;
+        var prisoner = ctl.gamePlayer!.Transform;
+        var up = new Platform.Input.InputFrame { KeysHeld = [Platform.Input.Key.Up] };
+        float wall = PrisonTable.Bundled[2].Length;
+
+        // Alone he runs into the bars, and even set down in the gateway he is not out.
+        Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
+        game.Frames(60, up);
+        Assert.True(prisoner.Position.Z < wall - 0.2f, $"he went through the bars to z = {prisoner.Position.Z}");
+        var note = game.Object("BarredNote");
+        Assert.True(note.ActiveSelf, "nothing told him why the gate stays shut");
+        Place(game, exit.Position + new Vector3(0, 0.1f, 0));
+        Assert.False(ctl.gameWin);
+
+        Fetch(game);
+        Assert.False(bars.ActiveSelf);
+        Assert.False(note.ActiveSelf);
+        Place(game, exit.Position + new Vector3(0, 0.1f, -2f));
+        for (int i = 0; i < 120 && !ctl.gameWin; i++) game.Frames(1, up);
+        Assert.True(ctl.gameWin, "the open gate did not let him out");
+    }
+
+    [Fact]
+    public void A_yard_without_a_cellmate_has_no_bars_in_its_gate()
+    {
+        using var game = Start(3);
+        Assert.Null(gameControler.Instance!.CurrentLevelObject!.Transform.Find("Exit/Bars"));
     }
 
     [Fact]
@@ -87,6 +131,43 @@ public sealed class PrisonYardTests
         Assert.Contains("laser wire", notice.lostNote!.Text);
         Assert.Equal(MatchOutcome.Lost, GameSession.Of(game.Runtime).LastOutcome);
         Assert.Equal(1, game.Prefs.GetInt(gameConstants.Level));
+    }
+
+    [Fact]
+    public void A_caught_escape_costs_no_step_back_in_the_league_so_a_retry_plays_the_same_yard()
+    {
+        using var game = Start(3);
+        game.Prefs.SetInt(gameConstants.Level, 3);
+        var ctl = gameControler.Instance!;
+        Place(game, ctl.CurrentLevelObject!.Transform.Find("Tripwire")!.Position + new Vector3(0, 0.1f, 0));
+        game.GameSeconds(prisonEscapeChecker.Delay + 0.5f);
+        Assert.True(ctl.popUps[MatchPopup.MatchLost].ActiveSelf);
+        Assert.Equal(0, ctl.minuLevels);
+
+        ctl.restart();
+        game.Frames(3);
+        Assert.Equal(3, game.Runtime.Services.Get<PrisonRun>()!.Level);
+        Assert.Equal(3, game.Prefs.GetInt(gameConstants.Level));
+        Assert.Equal(1, game.Prefs.GetInt(gameConstants.checkToDecrease));
+    }
+
+    [Fact]
+    public void The_third_escape_of_a_process_asks_for_a_rating_until_it_is_answered()
+    {
+        using var game = Start(1);
+        var asked = new List<bool>();
+        for (int win = 1; win <= 4; win++)
+        {
+            var ctl = gameControler.Instance!;
+            Place(game, ctl.CurrentLevelObject!.Transform.Find("Exit")!.Position + new Vector3(0, 0.1f, 0));
+            game.GameSeconds(PrisonExit.WinDelay + 0.2f);
+            Assert.True(ctl.popUps[MatchPopup.LevelWon].ActiveSelf);
+            asked.Add(ctl.popUps[MatchPopup.RatingPrompt].ActiveInHierarchy);
+            if (asked[^1]) ctl.rateUs();
+            ctl.restart();
+            game.Frames(3);
+        }
+        Assert.Equal([false, false, true, false], asked);
     }
 
     [Fact]

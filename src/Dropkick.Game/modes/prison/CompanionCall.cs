@@ -7,7 +7,7 @@ namespace Dropkick.Game.Modes.Prison;
 
 /// <summary>
 /// The cellmate waits, his marker bobbing over him, until the prisoner comes within reach; then his run begins,
-/// and the run state's hook sets him following.
+/// the run state's hook sets him following, and the bars across the gateway go.
 /// </summary>
 public sealed class CompanionCall : Behaviour
 {
@@ -16,6 +16,8 @@ public sealed class CompanionCall : Behaviour
     public SceneObject? prisoner;
     /// <summary>Shown over him while he waits.</summary>
     public SceneObject? marker;
+    /// <summary>Across the way out until he joins.</summary>
+    public SceneObject? gateBars;
 
     public bool Joined { get; private set; }
 
@@ -27,6 +29,7 @@ public sealed class CompanionCall : Behaviour
         Joined = true;
         Get<AnimationController>()?.SetBool(PrisonFigures.RunBool, true);
         marker?.SetActive(false);
+        gateBars?.SetActive(false);
         Runtime.Find("joinSound")?.Get<Platform.Audio.AudioSource>()?.Play();
     }
 }

@@ -17,6 +17,10 @@ public sealed class ExitPointer : Behaviour
     public Vector3 exit;
     public Label? distance;
     public CompanionCall? cellmate;
+    /// <summary>Shown while the prisoner stands at the gate his waiting cellmate keeps barred.</summary>
+    public SceneObject? barredNote;
+    /// <summary>How near the gate counts as at it.</summary>
+    public float atGate = 4f;
     /// <summary>The arrow sits this far from the prisoner's centre, on his way out.</summary>
     public float offset = 1.2f;
 
@@ -35,6 +39,9 @@ public sealed class ExitPointer : Behaviour
             shown = metres;
             distance.Text = Metres[metres];
         }
+        bool decided = gameControler.Instance is { gameOver: true } or { gameWin: true };
+        bool barred = cellmate is { Joined: false } && left < atGate && !decided;
+        if (barredNote is not null && barredNote.ActiveSelf != barred) barredNote.SetActive(barred);
         if (cellmate is { Joined: false })
         {
             var mate = cellmate.Transform.Position;
@@ -42,7 +49,7 @@ public sealed class ExitPointer : Behaviour
         }
         float reach = to.Length();
         // Once the escape is decided there is no way to show.
-        bool near = reach < 3.5f || gameControler.Instance is { gameOver: true } or { gameWin: true };
+        bool near = reach < 3.5f || decided;
         if (Transform.ChildCount > 0 && Transform.GetChild(0).Object.ActiveSelf == near) Transform.GetChild(0).Object.SetActive(!near);
         if (near) return;
         var direction = to / reach;

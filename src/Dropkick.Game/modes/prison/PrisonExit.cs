@@ -7,12 +7,16 @@ using Dropkick.Platform.Physics;
 namespace Dropkick.Game.Modes.Prison;
 
 /// <summary>
-/// The way out: the prisoner reaching it wins the level, unless the alarm went first. The win is paid through the
-/// match controller's level-won end a moment later, while he dances in the gateway.
+/// The way out: the prisoner reaching it wins the level, unless the alarm went first or his cellmate still waits to
+/// be fetched. The win is paid through the match controller's level-won end a moment later, while he dances in the
+/// gateway.
 /// </summary>
 public sealed class PrisonExit : Behaviour
 {
     public const float WinDelay = 2.5f;
+
+    /// <summary>The yard's cellmate, where it has one.</summary>
+    public CompanionCall? cellmate;
 
     private gameControler? GameControler;
 
@@ -20,7 +24,7 @@ public sealed class PrisonExit : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "run" || GameControler is not { } ctl || ctl.gameOver || ctl.gameWin) return;
+        if (other.Object.Tag != "run" || cellmate is { Joined: false } || GameControler is not { } ctl || ctl.gameOver || ctl.gameWin) return;
         ctl.gameWin = true;
         ctl.hideControls();
         other.Object.Get<AnimationController>()?.SetTrigger(PrisonFigures.EscapedTrigger);

@@ -17,7 +17,7 @@ namespace Dropkick.Game.Modes.Prison;
 /// </summary>
 internal static class PrisonHud
 {
-    public sealed record Parts(Joystick Stick, Label Distance, SceneObject Caught, Label CaughtReason, Label LostNote);
+    public sealed record Parts(Joystick Stick, Label Distance, SceneObject Caught, Label CaughtReason, Label LostNote, SceneObject Barred);
 
     public static Parts Build(Scene scene, gameControler ctl, PrisonLevel level)
     {
@@ -35,6 +35,12 @@ internal static class PrisonHud
         UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 30, 5, 30, 5), Hint(level), 44, Palette.Gold).ShrinkToFit = true;
         hint.Object.Add(new destroySelf { waitingTimeToHide = 7f });
 
+        // Said at the barred gate, where a player who left the cellmate behind ends up.
+        var barred = UiObjects.Box(hud.Transform, "BarredNote", new Vector2(0.5f, 1), new Vector2(0, -370), new Vector2(940, 110));
+        UiObjects.Image(barred, Palette.RedDark.WithAlpha(0.85f), 50).RaycastTarget = false;
+        UiObjects.Text(UiObjects.Fill(barred.Transform, "Text", 30, 5, 30, 5), "The gate is barred. Go back for your cellmate!", 44, Palette.White).ShrinkToFit = true;
+        barred.Object.SetActive(false);
+
         var caught = UiObjects.Box(hud.Transform, "CaughtBanner", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 330));
         var back = UiObjects.Image(caught, Palette.RedDark.WithAlpha(0.92f), 50);
         back.OutlineWidth = 8;
@@ -49,7 +55,7 @@ internal static class PrisonHud
         caught.Object.SetActive(false);
 
         var lostNote = PrisonPopups.Build(prompts.Transform, ctl);
-        return new Parts(stick, distance, caught.Object, reason, lostNote);
+        return new Parts(stick, distance, caught.Object, reason, lostNote, barred.Object);
     }
 
     private static string Hint(PrisonLevel level)

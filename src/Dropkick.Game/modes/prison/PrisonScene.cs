@@ -53,6 +53,9 @@ public static class PrisonScene
             marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150f });
             call = companion.Get<CompanionCall>()!;
             call.marker = marker;
+            var exit = current.Find("Exit")!;
+            call.gateBars = exit.Find("Bars")?.Object;
+            exit.Object.Get<PrisonExit>()!.cellmate = call;
             figures.Add(companion);
         }
 
@@ -62,7 +65,7 @@ public static class PrisonScene
         var hud = PrisonHud.Build(scene, ctl, data);
         prisoner.Add(new PrisonerControls { joystick = hud.Stick });
         var pointer = scene.CreateObject("ExitPointer");
-        pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance, cellmate = call });
+        pointer.Add(new ExitPointer { prisoner = prisoner, exit = exitAt, distance = hud.Distance, cellmate = call, barredNote = hud.Barred });
         var arrow = Pieces.Block(pointer.Transform, "Arrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.5f, 0.7f, 0.5f), YardKit.Arrow, fixedInPlace: false);
         arrow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
 

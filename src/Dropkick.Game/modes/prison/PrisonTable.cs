@@ -122,6 +122,10 @@ public sealed class PrisonTable
                 if (Vector2.Distance(points[i], next) < 1f) throw Bad($"patrol points {i + 1} and {(i + 1) % points.Length + 1} of the guard at ({points[0].X}, {points[0].Y}) are less than 1 m apart.");
                 if (InBlock(points[i], 0.8f)) throw Bad($"patrol point {i + 1} of the guard at ({points[0].X}, {points[0].Y}) is inside a block.");
                 if (DistanceToSegment(Start, points[i], next) < g.Sight + StartClearance) throw Bad($"the guard at ({points[0].X}, {points[0].Y}) walks within sight of the start.");
+                // His sight is a strip ahead of him that walls do not cut short: a hut in it would let him see through it.
+                var ahead = next + Vector2.Normalize(next - points[i]) * (g.Sight + SightStart);
+                if (blocks.FirstOrDefault(b => DistanceToBlock(points[i], ahead, b) < SightHalfWidth) is { } seen)
+                    throw Bad($"the guard at ({points[0].X}, {points[0].Y}) would see through the block at ({seen.X}, {seen.Z}) between patrol points {i + 1} and {(i + 1) % points.Length + 1}.");
             }
             guards.Add(new GuardPlacement(points, g.Speed, g.Sight));
         }
@@ -131,10 +135,27 @@ public sealed class PrisonTable
         {
             var c = Point(l.Companion, "the companion");
             if (InBlock(c, 1f)) throw Bad("the companion stands inside a block.");
+            // He waits where he stands until fetched, so nothing may catch him there before the player can.
+            if (lights.Any(s => DistanceToSegment(c, s.From, s.To) < s.Radius + 1f)) throw Bad("a searchlight sweeps over the waiting companion.");
+            if (wires.Any(t => DistanceToBox(c, new Vector2(t.X, t.Z), new Vector2(t.Width / 2, 0.25f)) < 1f)) throw Bad("the companion waits on a tripwire.");
+            if (guards.Any(g => g.Points.Select((p, i) => DistanceToSegment(c, p, g.Points[(i + 1) % g.Points.Count])).Min() < g.Sight + 1f))
+                throw Bad("a guard walks within sight of the waiting companion.");
             companion = c;
         }
 
         return new PrisonLevel(l.Number, l.Width, length, l.Exit, companion, blocks, lights, wires, guards);
+    }
+
+    /// <summary>A guard's sight begins this far ahead of him and is this wide each side of his path.</summary>
+    public const float SightStart = 0.3f, SightHalfWidth = 1.2f;
+
+    /// <summary>How near the segment from <paramref name="a"/> to <paramref name="b"/> comes to the block, to a tenth of a metre.</summary>
+    public static float DistanceToBlock(Vector2 a, Vector2 b, YardBlock block)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.1f));
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= steps; i++) nearest = MathF.Min(nearest, DistanceToBlock(Vector2.Lerp(a, b, i / (float)steps), block));
+        return nearest;
     }
 
     public static float DistanceToBlock(Vector2 p, YardBlock b) => DistanceToBox(p, new Vector2(b.X, b.Z), new Vector2(b.SizeX / 2, b.SizeZ / 2));

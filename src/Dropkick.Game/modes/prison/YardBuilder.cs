@@ -106,6 +106,27 @@ public static class YardBuilder
         marker.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
         marker.Add(new Platform.Behaviours.Spin { Axis = Vector3.UnitY, DegreesPerSecond = 120f });
         exit.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#3CCB5A"), Intensity = 2f, Range = 10f });
+        if (data.Companion is not null) Bars(exit.Transform);
+    }
+
+    /// <summary>
+    /// Bars across the gateway, on the yard's side of the way out, while a cellmate waits to be fetched: nobody escapes
+    /// alone from a yard with a cellmate in it. <see cref="CompanionCall"/> takes them away when he joins.
+    /// </summary>
+    private static void Bars(Transform exit)
+    {
+        var bars = exit.Object.Scene.CreateObject("Bars", exit);
+        bars.Tag = "Scene";
+        bars.Transform.LocalPosition = new Vector3(0, 2.3f, -0.75f);
+        bars.Add(new BoxCollider { Size = new Vector3(GateWidth, 4.6f, 0.2f) });
+        const int Count = 7;
+        for (int i = 0; i < Count; i++)
+        {
+            float x = (i - (Count - 1) / 2f) * GateWidth / (Count + 1);
+            Block(bars.Transform, "Bar", PrimitiveMesh.Cylinder, new Vector3(x, 0, 0), new Vector3(0.12f, 4.6f, 0.12f), Iron);
+        }
+        foreach (float y in new[] { -1.6f, 1.6f })
+            Block(bars.Transform, "Rail", PrimitiveMesh.Cube, new Vector3(0, y, 0), new Vector3(GateWidth, 0.14f, 0.14f), Iron);
     }
 
     private static void Searchlight(Transform level, SearchlightPlacement s)
@@ -147,9 +168,10 @@ public static class YardBuilder
 
         // His sight: a strip of the ground ahead of him that moves with him.
         var sight = CheckerZone(guard.Transform, "Sight", "guard", new Vector3(0, 2.4f, 0));
-        sight.Add(new BoxCollider { Size = new Vector3(SightWidth, 2f, g.Sight), Center = new Vector3(0, 1f, g.Sight / 2 + 0.3f), IsTrigger = true });
-        Block(sight.Transform, "Cone", PrimitiveMesh.Cube, new Vector3(0, 0.05f, g.Sight / 2 + 0.3f), new Vector3(SightWidth, 0.02f, g.Sight), YardKit.Sight, fixedInPlace: false);
+        float middle = g.Sight / 2 + PrisonTable.SightStart;
+        sight.Add(new BoxCollider { Size = new Vector3(SightWidth, 2f, g.Sight), Center = new Vector3(0, 1f, middle), IsTrigger = true });
+        Block(sight.Transform, "Cone", PrimitiveMesh.Cube, new Vector3(0, 0.05f, middle), new Vector3(SightWidth, 0.02f, g.Sight), YardKit.Sight, fixedInPlace: false);
     }
 
-    public const float SightWidth = 2.4f;
+    public const float SightWidth = 2 * PrisonTable.SightHalfWidth;
 }

@@ -30,6 +30,7 @@ internal static class YardKit
     public static readonly Material Post = new("LaserPost", Color.FromHex("#2C313A"));
     public static readonly Material Sight = new("GuardSight", new Color(1f, 0.5f, 0.1f, 0.4f)) { Transparent = true, Unlit = true };
     public static readonly Material Alarm = new("AlarmLight", Color.FromHex("#FF3030")) { Unlit = true };
+    public static readonly Material Iron = new("GateBars", Color.FromHex("#4A505C"));
     public static readonly Material Marker = new("CellmateMarker", Color.FromHex("#FFC93C")) { Unlit = true };
 
     /// <summary>A checker zone whose child 0 is its alarm, a red light that goes up when it is raised.</summary>
