@@ -18,8 +18,8 @@ public sealed class Takedown : Behaviour
     public const float Reach = 2.2f;
     /// <summary>The ring moves to someone else only when they are this much nearer, so it does not flicker between two.</summary>
     public const float Switch = 0.5f;
-    /// <summary>A tap counts for whoever stands this near to where it points at waist height.</summary>
-    public const float TapSlack = 0.8f;
+    /// <summary>A tap counts for whoever's waist its ray passes this near, which takes in the body from the knees to the head.</summary>
+    public const float TapSlack = 0.9f;
     private const float Waist = 0.9f;
 
     public Suspect[] crowd = [];
@@ -60,17 +60,15 @@ public sealed class Takedown : Behaviour
     {
         if (!Allowed || Runtime.Services.Get<UiSystem>() is { IsPointerOverUi: true } || Camera.Drawing(Runtime) is not { } camera) return;
         var (origin, direction) = camera.ScreenRay(Runtime.Input.PointerPosition, Runtime.Screen);
-        if (direction.Y > -1e-3f) return;
-        var at = origin + direction * ((Waist - origin.Y) / direction.Y);
         Suspect? tapped = null;
         float best = TapSlack;
         foreach (var s in crowd)
         {
             if (s.IsDown || !s.IsActiveAndEnabled) continue;
-            float x = s.Position.X - at.X, z = s.Position.Z - at.Z;
-            float distance = MathF.Sqrt(x * x + z * z);
-            if (distance >= best) continue;
-            best = distance;
+            var toWaist = s.Position + new Vector3(0f, Waist, 0f) - origin;
+            float off = (toWaist - direction * Vector3.Dot(toWaist, direction)).Length();
+            if (off >= best) continue;
+            best = off;
             tapped = s;
         }
         if (tapped is null) return;
