@@ -80,16 +80,22 @@ internal static class HuntPlay
         agent.Warp(at);
     }
 
-    /// <summary>Presses and lets go the pointer on the pixel where the camera shows <paramref name="world"/>.</summary>
-    public static void Tap(this GameRuntime game, Vector3 world)
+    /// <summary>The pixel where the camera shows <paramref name="world"/> (origin at the bottom left, y up).</summary>
+    public static Vector2 Pixel(this GameRuntime game, Vector3 world)
     {
-        var t = Camera.Drawing(game.Runtime)!.Transform;
-        var camera = t.Object.Get<Camera>()!;
+        var camera = Camera.Drawing(game.Runtime)!;
+        var t = camera.Transform;
         var d = world - t.Position;
         float ahead = Vector3.Dot(d, t.Forward), tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var screen = game.Runtime.Screen;
         float x = Vector3.Dot(d, t.Right) / ahead / (tanHalf * screen.Width / screen.Height), y = Vector3.Dot(d, t.Up) / ahead / tanHalf;
-        var pixel = new Vector2((x + 1f) * screen.Width / 2f, (y + 1f) * screen.Height / 2f);
+        return new Vector2((x + 1f) * screen.Width / 2f, (y + 1f) * screen.Height / 2f);
+    }
+
+    /// <summary>Presses and lets go the pointer on the pixel where the camera shows <paramref name="world"/>.</summary>
+    public static void Tap(this GameRuntime game, Vector3 world)
+    {
+        var pixel = game.Pixel(world);
         game.Frames(1, new InputFrame { PointerHeld = true, PointerPosition = pixel });
         game.Frames(1, new InputFrame { PointerPosition = pixel });
     }
