@@ -54,6 +54,7 @@ public sealed class ChainTests
         Assert.True(agent.IsStopped);
 
         Assert.True(game.FramesUntil(() => anim.CurrentState.IsName("run"), 60 * 5));
+        Assert.DoesNotContain(game.Runtime.Log.Recent, l => l.Contains(HumanoidClips.GotUpEvent, StringComparison.Ordinal));
         game.Frames(2);
         Assert.True(ai.Enabled, "the run state switches its check on");
         Assert.False(agent.IsStopped);
