@@ -27,7 +27,7 @@ public class rigControl : Behaviour, IInverseKinematicsPass
     public float RestTime = 5f;
     public IKPointsClass IKPoints = new();
     public Transform? player;
-    public gameControler? GameControler;
+    private gameControler? GameControler;
 
     private readonly List<Body> _bodies = [];
     private readonly List<Collider> _colliders = [];

@@ -100,6 +100,33 @@ public class FigureHookTests
         Assert.Equal(0f, c.GetIKPositionWeight(LimbGoal.RightHand));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_limbs_of_the_controlled_figure_are_left_alone_when_its_controller_is_off_or_it_has_none(bool hasController)
+    {
+        var g = new AnimationGraph();
+        g.AddState("Stance", HumanoidClips.Stance);
+        var (rt, figure, own) = Figure(g, rig: true);
+        using var _rt = rt;
+        // The pass runs on this figure's controller, but the goals it sets are those of the figure it controls.
+        var other = rt.Create("other");
+        var controlled = hasController ? other.Add(new AnimationController { Graph = g, Enabled = false }) : null;
+        figure.Add(new rigControl { player = other.Transform, ikActive = true }).IKPoints.leftHand = rt.Create("target").Transform;
+        rt.Frames(2);
+
+        Assert.Equal(0f, own.GetIKPositionWeight(LimbGoal.LeftHand));
+        if (controlled is not null) Assert.Equal(0f, controlled.GetIKPositionWeight(LimbGoal.LeftHand));
+        Assert.Empty(rt.Failures());
+
+        // Switched on, the controlled figure's goals are the ones that take the weight.
+        if (controlled is null) return;
+        controlled.Enabled = true;
+        rt.Frames(1);
+        Assert.Equal(1f, controlled.GetIKPositionWeight(LimbGoal.LeftHand));
+        Assert.Equal(0f, own.GetIKPositionWeight(LimbGoal.LeftHand));
+    }
+
     [Fact]
     public void The_ragdoll_off_and_on_again_restores_every_body_and_collider_below_the_figure()
     {

@@ -1,3 +1,4 @@
+using Dropkick.Game.Figures;
 using Dropkick.Game.Modes.Hunt;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Animation;
@@ -53,6 +54,7 @@ public sealed class ChainTests
         Assert.True(agent.IsStopped);
 
         Assert.True(game.FramesUntil(() => anim.CurrentState.IsName("run"), 60 * 5));
+        Assert.DoesNotContain(game.Runtime.Log.Recent, l => l.Contains(HumanoidClips.GotUpEvent, StringComparison.Ordinal));
         game.Frames(2);
         Assert.True(ai.Enabled, "the run state switches its check on");
         Assert.False(agent.IsStopped);
@@ -64,5 +66,39 @@ public sealed class ChainTests
 
         game.TakeDown(accomplice);
         Assert.True(ctl.gameWin);
+    }
+
+    // The hook reads the state that plays as it is entered: a fade into a state still plays the one being left, so only
+    // a cut hands over on entry, while "run" also takes over as it goes on playing.
+    [Theory]
+    [InlineData("layDown", 0f, true, false)]
+    [InlineData("layDown1", 0f, true, false)]
+    [InlineData("run", 0f, false, true)]
+    [InlineData("run", 0.3f, false, true)]
+    [InlineData("layDown", 0.3f, true, true)]
+    [InlineData("layDown1", 0.3f, true, true)]
+    [InlineData("Sit", 0f, true, true)]
+    [InlineData("Sit", 0f, false, false)]
+    public void Lying_down_takes_the_check_and_the_legs_away_and_running_gives_them_back(string state, float fade, bool onBefore, bool onAfter)
+    {
+        using var game = GameRuntime.Fixture();
+        game.Create("Walkable").Add(new NavArea()).SetRectangle(System.Numerics.Vector3.Zero, 20f, 20f);
+        var graph = new AnimationGraph("hooked").AddTrigger("go");
+        var idle = graph.AddState("Idle", HumanoidClips.Stance);
+        idle.To(graph.AddState(state, HumanoidClips.Stance).AddHook(new statechecker2())).When("go").Fade(fade);
+        graph.DefaultState = idle;
+        var figure = game.Create("Figure");
+        var anim = figure.Add(new AnimationController { Graph = graph });
+        var agent = figure.Add(new NavAgent { Speed = 5f, IsStopped = !onBefore });
+        var ai = figure.Add<enemyAI>();
+        ai.Enabled = onBefore;
+        game.Frames(2);
+
+        anim.SetTrigger("go");
+        game.Frames(40);
+        Assert.Equal(state, anim.CurrentState.Name);
+        Assert.Equal(onAfter, ai.Enabled);
+        Assert.Equal(!onAfter, agent.IsStopped);
+        Assert.Equal(onAfter && state == "run" ? statechecker2.RunSpeed : 5f, agent.Speed);
     }
 }

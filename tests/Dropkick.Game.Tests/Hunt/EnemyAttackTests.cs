@@ -79,6 +79,19 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
+    public void A_strike_after_the_match_was_won_does_not_lose_it()
+    {
+        var s = Build();
+        using var _ = s.Game;
+        s.Ai.killTarget = true;
+        Assert.True(s.Game.FramesUntil(() => s.Knife.Enabled, 700));
+        s.Ctl.gameWin = true;
+        s.Game.GameSeconds(3f);
+        Assert.True(s.Anim.GetBool("attack"));
+        Assert.False(s.Ctl.gameOver);
+    }
+
+    [Fact]
     public void The_wait_before_the_strike_differs_from_seed_to_seed()
     {
         var waits = new HashSet<int>();

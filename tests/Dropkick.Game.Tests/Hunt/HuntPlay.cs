@@ -4,7 +4,10 @@ using Dropkick.Game.Modes;
 using Dropkick.Game.Modes.Hunt;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Core;
+using Dropkick.Platform.Input;
+using Dropkick.Platform.Navigation;
 using Dropkick.Platform.Physics;
+using Dropkick.Platform.Rendering;
 
 namespace Dropkick.Game.Tests.Hunt;
 
@@ -65,5 +68,35 @@ internal static class HuntPlay
         game.PlaceGuard(suspect.Position + new Vector3(0.9f, 0.05f, 0f));
         Assert.Same(suspect, game.Takedown().InReach);
         game.Takedown().takeDown();
+    }
+
+    /// <summary>Stops <paramref name="suspect"/> where it is sent: its stroll and stalk off, its agent put at <paramref name="at"/>.</summary>
+    public static void Hold(this Suspect suspect, Vector3 at)
+    {
+        if (suspect.Get<CrowdWalk>() is { } walk) walk.Enabled = false;
+        if (suspect.Get<KillerStalk>() is { } stalk) stalk.Enabled = false;
+        var agent = suspect.Get<NavAgent>()!;
+        agent.IsStopped = true;
+        agent.Warp(at);
+    }
+
+    /// <summary>The pixel where the camera shows <paramref name="world"/> (origin at the bottom left, y up).</summary>
+    public static Vector2 Pixel(this GameRuntime game, Vector3 world)
+    {
+        var camera = Camera.Drawing(game.Runtime)!;
+        var t = camera.Transform;
+        var d = world - t.Position;
+        float ahead = Vector3.Dot(d, t.Forward), tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var screen = game.Runtime.Screen;
+        float x = Vector3.Dot(d, t.Right) / ahead / (tanHalf * screen.Width / screen.Height), y = Vector3.Dot(d, t.Up) / ahead / tanHalf;
+        return new Vector2((x + 1f) * screen.Width / 2f, (y + 1f) * screen.Height / 2f);
+    }
+
+    /// <summary>Presses and lets go the pointer on the pixel where the camera shows <paramref name="world"/>.</summary>
+    public static void Tap(this GameRuntime game, Vector3 world)
+    {
+        var pixel = game.Pixel(world);
+        game.Frames(1, new InputFrame { PointerHeld = true, PointerPosition = pixel });
+        game.Frames(1, new InputFrame { PointerPosition = pixel });
     }
 }

@@ -13,10 +13,11 @@ namespace Dropkick.Game.Tests.Hunt;
 public sealed class KnifeTests
 {
     [Theory]
-    [InlineData("knife", true)]
-    [InlineData("killer", false)]
-    [InlineData("Player", false)]
-    public void Only_a_knife_reaching_the_target_kills_it_and_loses_the_match(string tag, bool kills)
+    [InlineData("knife", false, true)]
+    [InlineData("knife", true, false)] // the killer was taken down first: that decision stands
+    [InlineData("killer", false, false)]
+    [InlineData("Player", false, false)]
+    public void Only_a_knife_reaching_the_target_kills_it_and_loses_the_match(string tag, bool alreadyWon, bool kills)
     {
         using var game = GameRuntime.Fixture();
         var ctlObject = game.Create("GameController");
@@ -43,6 +44,7 @@ public sealed class KnifeTests
         blade.Add(new SphereCollider { Radius = 0.1f });
         game.Frames(3);
         Assert.False(ctl.gameOver);
+        ctl.gameWin = alreadyWon;
 
         // The blade comes in as a thrust does, a little each frame.
         for (float x = 3f; x > 0.3f; x -= 0.25f)

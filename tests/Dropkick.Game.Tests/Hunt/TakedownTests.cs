@@ -77,4 +77,36 @@ public sealed class TakedownTests
         game.GameSeconds(Suspect.CarriedOffAfter + 0.1f);
         Assert.False(walker.Object.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, -1.6f, true)] // within reach, though another is nearer and ringed
+    [InlineData(true, -1.6f, true)]
+    [InlineData(false, Takedown.Reach + 1.5f, false)]
+    public void A_tap_on_someone_within_reach_takes_them_down_and_one_further_off_says_to_get_closer(bool tapRinged, float dx, bool down)
+    {
+        using var game = HuntPlay.Start(2);
+        game.GameSeconds(1f);
+        var guardAt = new Vector3(0f, 0.05f, -7f);
+        var people = game.Takedown().crowd;
+        for (int i = 0; i < people.Length; i++) people[i].Hold(new Vector3(-12f + i * 1.5f, 0f, -13f));
+        var ringed = game.Walkers().First();
+        var other = game.Walkers().Skip(1).First();
+        ringed.Hold(guardAt + new Vector3(0.8f, -0.05f, 0f));
+        other.Hold(guardAt + new Vector3(dx, -0.05f, 0f));
+        game.PlaceGuard(guardAt);
+        game.Frames(2);
+        Assert.Same(ringed, game.Takedown().InReach);
+
+        var tapped = tapRinged ? ringed : other;
+        game.Tap(tapped.Position + new Vector3(0f, 0.9f, 0f));
+        Assert.Equal(down, tapped.IsDown);
+        Assert.Equal(down ? 1 : 0, game.Run().InnocentsDown);
+        var notice = game.Object("Notice");
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(down ? "WRONG MAN!\nONE MORE MISTAKE ENDS IT" : "TOO FAR AWAY!\nGET CLOSER FIRST", notice.Get<Label>()!.Text);
+
+        // A tap on the plaza where nobody stands changes nothing.
+        game.Tap(guardAt + new Vector3(0f, 0f, 3f));
+        Assert.Equal(down ? 1 : 0, game.Run().InnocentsDown);
+    }
 }

@@ -89,6 +89,31 @@ public sealed class ThreatTests
         }
     }
 
+    [Fact]
+    public void A_mood_turns_down_only_halfway_through_a_ten_second_cycle_and_back_up_only_at_its_end()
+    {
+        var (game, threats) = Crowd("Enemy", 40, seed: 5);
+        using var _ = game;
+        double start = game.Runtime.Clock.Time;
+        var was = threats.Select(t => t.check).ToArray();
+        int down = 0, up = 0;
+        for (int f = 0; f < 60 * 300; f++)
+        {
+            game.Frames();
+            for (int i = 0; i < threats.Length; i++)
+            {
+                if (threats[i].check == was[i]) continue;
+                was[i] = threats[i].check;
+                double into = (game.Runtime.Clock.Time - start) % 10.0;
+                // Turned at a wait's end, at most a frame after it.
+                Assert.InRange(was[i] ? into : (into + 5.0) % 10.0, 5.0 - 0.02, 5.0 + 0.04);
+                if (was[i]) down++;
+                else up++;
+            }
+        }
+        Assert.True(down > 10 && up > 10, $"{down} turned down, {up} back up");
+    }
+
     [Theory]
     [InlineData(false, 0.0105f, 0f)]
     [InlineData(true, 0.0105f, 0.0025f)]

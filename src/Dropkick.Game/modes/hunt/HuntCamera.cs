@@ -13,6 +13,8 @@ public sealed class HuntCamera : Behaviour
 {
     public static readonly Vector3 Offset = new(0f, 15f, -13f);
     public const float Damping = 3f;
+    /// <summary>How far to the side of the picture's middle the VIP and the guard may stand, in metres, and still be in it.</summary>
+    public const float VipSide = 4.5f, GuardSide = 5f;
 
     public SceneObject? guard;
     public Transform? vip;
@@ -37,12 +39,14 @@ public sealed class HuntCamera : Behaviour
         knock.Apply(view, Runtime.Clock);
     }
 
-    // Between the guard and the VIP, leaning to the guard; held inside the plaza.
+    // Between the guard and the VIP, leaning to the guard, but not so far to the side that the narrow picture loses the
+    // VIP, unless that would lose the guard; held inside the plaza.
     private Vector3 Wanted()
     {
         var g = guard is { ActiveInHierarchy: true } ? guard.Transform.Position : focus;
         var v = vip?.Position ?? g;
         var f = Vector3.Lerp(v, g, 0.65f);
+        f.X = Math.Clamp(Math.Clamp(f.X, v.X - VipSide, v.X + VipSide), g.X - GuardSide, g.X + GuardSide);
         float h = HuntTable.Half - 6f;
         return new Vector3(Math.Clamp(f.X, -h, h), 0f, Math.Clamp(f.Z, -h, h));
     }

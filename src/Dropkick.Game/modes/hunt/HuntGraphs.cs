@@ -11,6 +11,7 @@ public static class HuntGraphs
     public const string Attack = "attack";
     public const string Down = "down";
     public const string GetUp = "getUp";
+    public const string OnFeet = "onFeet";
     public const string Death = "death";
     public const string Saved = "saved";
     public const string ShoveTrigger = "shove";
@@ -50,12 +51,13 @@ public static class HuntGraphs
         g.FromAnyState(down).When(Down).Fade(0f);
         if (lurking)
         {
+            g.AddTrigger(OnFeet);
             var hiding = g.AddState("layDown", HumanoidClips.LieDown).AddHook(Hook);
             var rise = g.AddState("GetUp", HumanoidClips.GetUp);
             var run = g.AddState("run", HumanoidClips.ChaseRun).AddHook(Hook);
             g.DefaultState = hiding;
             hiding.To(rise).When(GetUp).Fade(0.2f);
-            rise.To(run).AfterExitTime(1f).Fade(0.2f);
+            rise.To(run).When(OnFeet).Fade(0.2f);
             run.To(stand).When(Idle).Fade(0.25f);
             run.To(attack).When(Attack).Fade(0.1f);
         }

@@ -28,7 +28,7 @@ internal static class HuntHud
         "The bar over each head is their threat.",
         "Low green bars: ordinary people.",
         "A bar climbing to RED is the killer!",
-        "Get close, press TAKE DOWN (Space).",
+        "Get close, tap them or press TAKE DOWN.",
         "Red zones: no take-downs inside.",
     ];
 

@@ -78,6 +78,9 @@ public sealed class HuntJudge : Behaviour
         CallLater(nameof(lost), LossDelay);
     }
 
+    /// <summary>Someone was tapped who stands out of the guard's reach.</summary>
+    public void TooFar() => Say("TOO FAR AWAY!\nGET CLOSER FIRST", Scenes.Kit.Palette.Gold);
+
     public void won() => ctl?.gameWinFunc();
 
     public void lost() => ctl?.gameOverFunc();

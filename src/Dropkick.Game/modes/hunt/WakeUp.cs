@@ -3,7 +3,7 @@ using Dropkick.Platform.Core;
 
 namespace Dropkick.Game.Modes.Hunt;
 
-/// <summary>An accomplice that comes on lies low behind its hedge for a moment, then gets up to bolt.</summary>
+/// <summary>An accomplice that comes on lies low behind its hedge for a moment, then gets up and, on its feet, bolts.</summary>
 public sealed class WakeUp : Behaviour
 {
     public const float After = 1f;
@@ -11,4 +11,7 @@ public sealed class WakeUp : Behaviour
     protected override void OnEnabled() => CallLater(nameof(getUp), After);
 
     public void getUp() => Get<AnimationController>()?.SetBool(HuntGraphs.GetUp, true);
+
+    /// <summary>Called by the get-up clip as the figure stands: it bolts.</summary>
+    public void changeGrounded() => Get<AnimationController>()?.SetTrigger(HuntGraphs.OnFeet);
 }
