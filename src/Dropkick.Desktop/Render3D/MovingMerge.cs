@@ -49,7 +49,8 @@ internal sealed class MovingMerge
             float distanceSquared = Vector3.DistanceSquared(centre, eye);
             var stretch = new AxisStretch(world);
             float shown = PrimitiveMeshes.RoundRadius(r.Mesh) * stretch.Middle * pixelsPerUnit;
-            var mesh = PrimitiveMeshes.Get(r.Mesh, detail.For(shown, distanceSquared));
+            var cut = detail.For(shown, distanceSquared);
+            var mesh = PrimitiveMeshes.Get(r.Mesh, r.Coarse && cut == ShapeDetail.Fine ? ShapeDetail.Coarse : cut);
             if (frustum.Hides(centre, mesh.Radius * stretch.Bound)) continue;
             ref var e = ref _next[n];
             e.Stamp.Renderer = r;

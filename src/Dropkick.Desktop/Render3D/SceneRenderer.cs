@@ -252,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
     private static void AddRenderer(KeyedBatches batches, MeshRenderer r)
     {
         var m = r.SharedMaterial ?? FallbackMaterial;
-        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh), r.Transform.WorldMatrix, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh, r.Coarse ? ShapeDetail.Coarse : ShapeDetail.Fine), r.Transform.WorldMatrix, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
     }
 
     private void BuildTransparent(in ViewMath view)

@@ -34,6 +34,18 @@ public sealed class MeshRenderer : Behaviour
         set { if (_mesh == value) return; _mesh = value; Version++; }
     }
 
+    private bool _coarse;
+
+    /// <summary>
+    /// Cut its round shape coarser than its size would ask for: for crowds of small round props that are never seen
+    /// close (spectators in a far stand), whose vertices a software renderer pays for one by one.
+    /// </summary>
+    public bool Coarse
+    {
+        get => _coarse;
+        set { if (_coarse == value) return; _coarse = value; Version++; }
+    }
+
     /// <summary>Casts a soft round shadow on the ground below it.</summary>
     public bool BlobShadow { get; set; }
 

@@ -94,8 +94,9 @@ internal static class RaceLooks
         {
             Block(stand.Transform, "Tier", PrimitiveMesh.Cube, new Vector3(tier * 1.6f, 0.5f + tier * 0.9f, 0), new Vector3(1.6f, 1f + tier * 1.8f, length), Concrete);
             for (int i = 0; i < (int)(length / 1.4f); i++)
+                // Hundreds of them, never nearer than the stand's foot: at that distance a coarser cut shows no edge.
                 Block(stand.Transform, "Fan", PrimitiveMesh.Capsule, new Vector3(tier * 1.6f, 1.4f + tier * 1.8f, -length / 2f + 0.7f + i * 1.4f),
-                    new Vector3(0.5f, 0.55f, 0.5f), CrowdMaterial((i * 7 + tier * 3) % Crowd.Length));
+                    new Vector3(0.5f, 0.55f, 0.5f), CrowdMaterial((i * 7 + tier * 3) % Crowd.Length)).Get<MeshRenderer>()!.Coarse = true;
         }
         Block(stand.Transform, "Roof", PrimitiveMesh.Cube, new Vector3(3f, 8.5f, 0), new Vector3(8f, 0.3f, length + 2f), Roof);
     }
