@@ -1,5 +1,6 @@
 using Dropkick.Game.Match;
 using Dropkick.Game.Modes;
+using Dropkick.Game.Modes.Racing;
 using Dropkick.Game.Modes.Racing.Race;
 using Dropkick.Game.Tests.Support;
 using Dropkick.Platform.Rendering;
@@ -91,6 +92,30 @@ public sealed class RaceSceneTests
         for (int i = 0; i < off.Length; i++) Assert.True(referee.racers[i].Distance - off[i] > 5f, $"{referee.racers[i].racerName} has come {referee.racers[i].Distance - off[i]} m");
         Assert.Equal(1, referee.PlayerLap);
         Assert.Empty(game.Failures());
+    }
+
+    /// <summary>Stored vehicle keys, "Car1" first (0 = never written), and the vehicle raced.</summary>
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, 1)]
+    [InlineData(new[] { 2, 1, 2, 1, 1, 1 }, 3)]
+    [InlineData(new[] { 2, 2, 2, 1, 2, 1 }, 5)]
+    [InlineData(new[] { 2, 1, 1, 1, 1, 99 }, 1)]   // a key out of range owns nothing
+    [InlineData(new[] { 1, 2, 1, 1, 1, 1 }, 2)]
+    public void The_player_races_the_fastest_vehicle_they_own_at_its_speed(int[] keys, int raced)
+    {
+        using var game = new GameRuntime(0);
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i] != 0) game.Prefs.SetInt(gameConstants.cars[i], keys[i]);
+        FlowDirector.Of(game.Runtime)!.Load(Flows.Bike, RaceIndex);
+        game.Frames();
+        Assert.Equal(raced, VehicleStock.Raced(game.Prefs));
+        var player = game.Object("PlayerVehicle").Get<Racer>()!;
+        var stock = RaceKinds.Handling(RaceKind.Bike);
+        float faster = 1f + 0.04f * (VehicleStock.Speed[raced - 1] - 1);
+        Assert.Equal(stock.TopSpeed * faster, player.handling.TopSpeed, 3);
+        Assert.Equal(stock.Acceleration * faster, player.handling.Acceleration, 3);
+        Assert.Equal(stock.TurnRate, player.handling.TurnRate);
+        Assert.All(game.Runtime.FindBehaviours<Racer>().Where(r => r != player), r => Assert.Equal(stock, r.handling));
     }
 
     [Fact]

@@ -182,6 +182,26 @@ public sealed class VehicleSelectionTests
         Assert.False(s.lockImage.ActiveSelf);
     }
 
+    [Fact]
+    public void The_caption_says_which_owned_vehicle_is_raced_and_follows_a_purchase()
+    {
+        using var game = Open(purse: 5000);
+        var caption = game.Runtime.FindBehaviour<VehicleCaption>()!;
+        game.Frames();
+        Assert.Equal("YOU RACE THIS ONE", caption.status!.Text);
+
+        StepTo(game, 2);
+        game.Vehicles().purchase();
+        game.Frames();
+        Assert.Equal("YOU RACE THIS ONE", caption.status.Text);
+        for (int i = 0; i < 2; i++)
+        {
+            game.Vehicles().down();
+            game.GameSeconds(vehicleSelection.FlightTime + 0.05f);
+        }
+        Assert.Equal("OWNED", caption.status.Text);
+    }
+
     [Theory]
     [InlineData(RacingModes.Car, true)]
     [InlineData(RacingModes.Bike, false)]

@@ -19,15 +19,24 @@ public sealed class VehicleCaption : Behaviour
     {
         if (selection is null) return;
         int i = Math.Clamp(selection.Showing, 0, VehicleStock.Count - 1);
-        int state = Runtime.Prefs.GetInt(gameConstants.cars[i]);
+        // Which one is raced changes with what is owned, so the caption also follows that.
+        int raced = VehicleStock.Raced(Runtime.Prefs);
+        int state = Runtime.Prefs.GetInt(gameConstants.cars[i]) * 8 + raced;
         if (i == shown && state == shownState) return;
         shown = i;
         shownState = state;
         if (name is not null) name.Text = VehicleStock.Name(mode, i);
         if (status is not null)
         {
-            status.Text = state switch { VehicleStock.Owned => "READY TO RACE", VehicleStock.ForSale => "FOR SALE", _ => "NOT FOR SALE" };
-            status.Color = state == VehicleStock.Owned ? Green : White;
+            int key = Runtime.Prefs.GetInt(gameConstants.cars[i]);
+            bool racing = key == VehicleStock.Owned && raced == i + 1;
+            status.Text = key switch
+            {
+                VehicleStock.Owned => racing ? "YOU RACE THIS ONE" : "OWNED",
+                VehicleStock.ForSale => "FOR SALE",
+                _ => "NOT FOR SALE",
+            };
+            status.Color = racing ? Green : White;
         }
         for (int s = 0; s < stars.Length; s++) stars[s].Color = s < VehicleStock.Speed[i] ? Gold : NavyLight;
     }

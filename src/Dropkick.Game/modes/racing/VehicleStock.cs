@@ -18,6 +18,20 @@ public static class VehicleStock
     /// <summary>How fast each vehicle is said to be, in stars out of five.</summary>
     public static readonly IReadOnlyList<int> Speed = [1, 2, 3, 3, 4, 5];
 
+    /// <summary>
+    /// The vehicle the player races: the fastest they own (the last owned in the row), vehicle 1 when the store owns
+    /// none. The one on show when the player leaves for the race is not what counts, so buying one is what lasts.
+    /// </summary>
+    public static int Raced(Prefs prefs)
+    {
+        for (int i = Count - 1; i > 0; i--)
+            if (prefs.GetInt(gameConstants.cars[i]) == Owned) return i + 1;
+        return 1;
+    }
+
+    /// <summary>How much faster than the first vehicle vehicle <paramref name="number"/> (1–6) is: 4 % a star.</summary>
+    public static float SpeedFactor(int number) => 1f + 0.04f * (Speed[Math.Clamp(number, 1, Count) - 1] - 1);
+
     private static readonly string[][] Names =
     [
         ["ROADSTER", "HATCHBACK", "COUPE", "MUSCLE", "RALLY", "GT"],

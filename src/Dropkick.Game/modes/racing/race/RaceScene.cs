@@ -59,8 +59,10 @@ public static class RaceScene
         var sounds = Sounds(scene, kind);
         var handling = RaceKinds.Handling(kind);
         var racers = new Racer[1 + RaceTable.Rivals];
-        int chosen = Math.Clamp(VehicleNumber(kind), 1, PlayerPaint.Length);
-        var player = Vehicle(scene, track, kind, handling, "PlayerVehicle", PlayerName, PlayerPaint[chosen - 1], Grid(track, 3), out var rider);
+        int chosen = VehicleStock.Raced(prefs);
+        float faster = VehicleStock.SpeedFactor(chosen);
+        var own = handling with { TopSpeed = handling.TopSpeed * faster, Acceleration = handling.Acceleration * faster };
+        var player = Vehicle(scene, track, kind, own, "PlayerVehicle", PlayerName, PlayerPaint[chosen - 1], Grid(track, 3), out var rider);
         player.Tag = "Player";
         Marker(player.Transform, kind);
         player.Add(new activePlayerHorse { waitTime = Green - activePlayerHorse.Settle });
@@ -103,18 +105,6 @@ public static class RaceScene
     }
 
     private static string Title(RaceKind kind, int level) => $"{RacingModes.FlowOf((int)kind)!.Title} · TRACK {level}";
-
-    private static int VehicleNumber(RaceKind kind)
-    {
-        var gm = GameManager.Instance;
-        return kind switch
-        {
-            RaceKind.Car => gm.CarNumber,
-            RaceKind.Bike => gm.BikeNumber,
-            RaceKind.SnowBike => gm.SnowBikeNumber,
-            _ => gm.HorseNumber,
-        };
-    }
 
     /// <summary>Grid slot <paramref name="slot"/> (0 pole … 3 last): staggered left and right, 4 m apart, just behind the line.</summary>
     public static (Vector3 At, float Yaw) Grid(RaceTrack track, int slot)
