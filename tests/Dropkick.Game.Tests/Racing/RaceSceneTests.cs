@@ -94,14 +94,14 @@ public sealed class RaceSceneTests
         Assert.Empty(game.Failures());
     }
 
-    /// <summary>Stored vehicle keys, "Car1" first (0 = never written), and the vehicle raced.</summary>
+    /// <summary>Stored vehicle keys, "Car1" first (0 = never written), the vehicle raced and its rivals.</summary>
     [Theory]
-    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, 1)]
-    [InlineData(new[] { 2, 1, 2, 1, 1, 1 }, 3)]
-    [InlineData(new[] { 2, 2, 2, 1, 2, 1 }, 5)]
-    [InlineData(new[] { 2, 1, 1, 1, 1, 99 }, 1)]   // a key out of range owns nothing
-    [InlineData(new[] { 1, 2, 1, 1, 1, 1 }, 2)]
-    public void The_player_races_the_fastest_vehicle_they_own_at_its_speed(int[] keys, int raced)
+    [InlineData(new[] { 0, 0, 0, 0, 0, 0 }, 1, "GOLD GREEN TEAL")]   // red, as on the selection screen
+    [InlineData(new[] { 2, 1, 2, 1, 1, 1 }, 3, "GREEN RED TEAL")]    // yellow
+    [InlineData(new[] { 2, 2, 2, 1, 2, 1 }, 5, "GOLD GREEN RED")]
+    [InlineData(new[] { 2, 1, 1, 1, 1, 99 }, 1, "GOLD GREEN TEAL")]   // a key out of range owns nothing
+    [InlineData(new[] { 1, 2, 1, 1, 1, 1 }, 2, "GOLD GREEN RED")]
+    public void The_player_races_the_fastest_vehicle_they_own_at_its_speed_in_its_colour(int[] keys, int raced, string rivalNames)
     {
         using var game = new GameRuntime(0);
         for (int i = 0; i < keys.Length; i++)
@@ -116,6 +116,9 @@ public sealed class RaceSceneTests
         Assert.Equal(stock.Acceleration * faster, player.handling.Acceleration, 3);
         Assert.Equal(stock.TurnRate, player.handling.TurnRate);
         Assert.All(game.Runtime.FindBehaviours<Racer>().Where(r => r != player), r => Assert.Equal(stock, r.handling));
+        // No rival wears the player's colour.
+        var rivals = game.Runtime.FindBehaviours<saveTimeAndRanks>().Select(r => r.playerName).Where(n => n != RaceScene.PlayerName).Order();
+        Assert.Equal(rivalNames, string.Join(' ', rivals));
     }
 
     [Fact]

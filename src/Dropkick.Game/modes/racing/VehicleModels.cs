@@ -29,6 +29,9 @@ public static class VehicleModels
         new("Paint orange", Color.FromHex("#F07A22")), new("Paint purple", Color.FromHex("#7B4BD6")),
     ];
 
+    /// <summary>The paint of vehicle <paramref name="number"/> (1–6), as its model on the selection screen wears it.</summary>
+    public static Color PaintOf(int number) => Paint[Math.Clamp(number, 1, Paint.Length) - 1].Color;
+
     private static readonly Material[] Coat =
     [
         new("Coat bay", Color.FromHex("#8B5A2B")), new("Coat grey", Color.FromHex("#A9ABB0")),

@@ -24,16 +24,11 @@ public static class RaceScene
     /// <summary>The start sequences all end at the green light, 5 s after the race scene starts.</summary>
     public const float Green = changeRacingLights.GreenAfter;
 
+    /// <summary>The rivals' names and colours: the first three that are not the player's.</summary>
     private static readonly (string Name, Color Paint)[] RivalLooks =
     [
         ("RED", Color.FromHex("#E5484D")), ("GOLD", Color.FromHex("#F2C230")), ("GREEN", Color.FromHex("#2FA35A")),
-    ];
-
-    /// <summary>The player's colours, by the vehicle chosen on the selection screen (1–6).</summary>
-    private static readonly Color[] PlayerPaint =
-    [
-        Color.FromHex("#2E64D6"), Color.FromHex("#B46CFF"), Color.FromHex("#FF7A1A"),
-        Color.FromHex("#1FB5C9"), Color.FromHex("#E83E8C"), Color.FromHex("#1B1F3B"),
+        ("TEAL", Color.FromHex("#1FB5C9")),
     ];
 
     public static void Build(Scene scene)
@@ -62,14 +57,14 @@ public static class RaceScene
         int chosen = VehicleStock.Raced(prefs);
         float faster = VehicleStock.SpeedFactor(chosen);
         var own = handling with { TopSpeed = handling.TopSpeed * faster, Acceleration = handling.Acceleration * faster };
-        var player = Vehicle(scene, track, kind, own, "PlayerVehicle", PlayerName, PlayerPaint[chosen - 1], Grid(track, 3), out var rider);
+        var player = Vehicle(scene, track, kind, own, "PlayerVehicle", PlayerName, VehicleModels.PaintOf(chosen), Grid(track, 3), out var rider);
         player.Tag = "Player";
         Marker(player.Transform, kind);
         player.Add(new activePlayerHorse { waitTime = Green - activePlayerHorse.Settle });
         racers[0] = player.Get<Racer>()!;
         for (int i = 0; i < RaceTable.Rivals; i++)
         {
-            var (name, paint) = RivalLooks[i];
+            var (name, paint) = RivalLooks.Where(l => l.Paint != VehicleModels.PaintOf(chosen)).ElementAt(i);
             var rival = Vehicle(scene, track, kind, handling, $"Rival{i + 1}", name, paint, Grid(track, i), out _);
             rival.Add(new RivalDriving
             {
