@@ -24,7 +24,7 @@ internal static class PrisonPopups
         LostName = "CaughtPopup",
         LostHeading = "CAUGHT!",
         LostNote = "The alarm went off.",
-        PauseNote = "The guards wait\nwhile you think.",
+        PauseNote = "The yard waits\nwhile you think.",
         LastName = "FreePopup",
         LastHeading = "FREE AT LAST!",
         LastNote = "Every prison escaped!",
