@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly SceneGather _gather = new();
     private readonly KeyedBatches _static = new();
+    private readonly StaticSpans _staticSpans = new();
+    private readonly List<(long Cell, int At)> _staticOrder = new();
     private readonly KeyedBatches _dynamic = new();
     private readonly RunBuffer _transparent = new();
     private readonly RunBuffer _effects = new();
@@ -130,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
         if (!kept)
         {
             for (int part = 0; part < Math.Max(1, bands.Count); part++)
-                if (Scissor(bands, part, windowHeight)) DrawOpaque(_static);
+                if (Scissor(bands, part, windowHeight)) DrawStatic(view);
             if (bands.Count > 0) Rlgl.DisableScissorTest();
             _stillView?.AfterStatic(key);
             if (_stillView is { Failed: true } && !_stillViewFailureLogged)
@@ -234,7 +236,12 @@ public sealed class SceneRenderer : IDisposable
         if (_staticStamps.Matches(list, FallbackMaterial)) return;
 
         _static.Clear();
-        for (int i = 0; i < list.Count; i++) AddRenderer(_static, list[i]);
+        _staticSpans.Clear();
+        // Cell by cell, so that each cell's geometry is one span of its batch (StaticSpans).
+        _staticOrder.Clear();
+        for (int i = 0; i < list.Count; i++) _staticOrder.Add((StaticSpans.CellOf(list[i].Transform.WorldMatrix), i));
+        _staticOrder.Sort();
+        foreach (var (cell, at) in _staticOrder) AddStatic(list[at], cell);
         _static.Upload(_shader!);
         _skyCovers.Keep(list);
         _staticStamps.Record(list, FallbackMaterial);
@@ -249,10 +256,18 @@ public sealed class SceneRenderer : IDisposable
         _stats.MovingWritten = _moving.Written;
     }
 
-    private static void AddRenderer(KeyedBatches batches, MeshRenderer r)
+    private void AddStatic(MeshRenderer r, long cell)
     {
         var m = r.SharedMaterial ?? FallbackMaterial;
-        batches.For(BatchKey.Of(m)).AddMesh(PrimitiveMeshes.Get(r.Mesh, r.Coarse ? ShapeDetail.Coarse : ShapeDetail.Fine), r.Transform.WorldMatrix, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+        var key = BatchKey.Of(m);
+        var mesh = PrimitiveMeshes.Get(r.Mesh, r.Coarse ? ShapeDetail.Coarse : ShapeDetail.Fine);
+        var world = r.Transform.WorldMatrix;
+        var at = _static.For(key).AddMesh(mesh, world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
+        float stretch = MathF.Sqrt(MathF.Max(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        _staticSpans.Add(key, at, mesh, cell, SpaceMirror.Point(world.Translation), mesh.Radius * stretch);
     }
 
     private void BuildTransparent(in ViewMath view)
@@ -318,6 +333,21 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // ---- drawing ----
+
+    private void DrawStatic(in ViewMath view)
+    {
+        var frustum = new ViewFrustum(view.ViewProjection);
+        foreach (var (key, slot) in _static.Slots)
+        {
+            if (slot.Geometry.IsEmpty) continue;
+            Bind(key);
+            for (int i = 0; i < slot.Geometry.ChunkCount; i++)
+            {
+                _stats.DrawCalls += _staticSpans.Draw(key, i, slot.Gpu[i], slot.Geometry.GetChunk(i).VertexCount, frustum, out int vertices);
+                _stats.Vertices += vertices;
+            }
+        }
+    }
 
     private void DrawOpaque(KeyedBatches batches)
     {
