@@ -10,7 +10,7 @@ namespace Dropkick.Game.Tests.Match;
 [Collection(ProcessWideState.Name)]
 public class LossWordsTests
 {
-    public enum Way { Tackle, Wide, Short, TimeUp }
+    public enum Way { Tackle, Wide, Short, Long, OutWide, TimeUp }
 
     private static string Heading(SceneObject popup) => popup.Transform.Find("Panel/Heading")!.Object.Get<Label>()!.Text;
 
@@ -67,6 +67,13 @@ public class LossWordsTests
                 // Down just past the start of the fail zone, straight in front of the posts.
                 LandAt(run, new Vector3(0f, centre.Y, nearEdge - 1f));
                 break;
+            case Way.Long:
+                // Over the stands behind the posts, out of the stadium.
+                LandAt(run, new Vector3(6f, centre.Y, Dropkick.Game.Scenes.Match.PitchBuilder.DeadBall - 60f));
+                break;
+            case Way.OutWide:
+                LandAt(run, new Vector3(-Dropkick.Game.Scenes.Match.PitchBuilder.HalfWidth - 60f, centre.Y, -45f));
+                break;
             case Way.TimeUp:
                 var runner = run.Runner();
                 runner.startKickTimer = true;
@@ -90,6 +97,8 @@ public class LossWordsTests
     [InlineData(Way.Tackle, "TACKLED!")]
     [InlineData(Way.Wide, "MISSED!")]
     [InlineData(Way.Short, "MISSED!")]
+    [InlineData(Way.Long, "MISSED!")]
+    [InlineData(Way.OutWide, "MISSED!")]
     [InlineData(Way.TimeUp, "TIME UP!")]
     public void The_lost_popup_is_headed_with_the_way_the_match_was_lost(Way way, string heading)
     {

@@ -87,14 +87,16 @@ internal static class LevelBuilder
 
     private static readonly Material RimLit = new("KickZoneRimLit", Color.FromHex("#FFFFFF")) { Unlit = true };
 
+    // Out past the stands on every side: a kick that sails over them lands in it as a miss, rather than rolling on
+    // out of sight until the kick timer runs out.
     private static void FailZone(Scene scene, SceneObject level, KickZonePlacement kz)
     {
-        const float farEnd = -90f;
+        const float farEnd = -400f, width = 800f;
         float nearEnd = kz.Z - kz.Depth / 2 - 3f;
         var zone = scene.CreateObject("FailZone", level.Transform);
         zone.Tag = "fail";
         zone.Transform.Position = new Vector3(0, PitchBuilder.Ground - 0.475f, (nearEnd + farEnd) / 2);
-        zone.Add(new BoxCollider { Size = new Vector3(140f, 1.05f, nearEnd - farEnd), IsTrigger = true });
+        zone.Add(new BoxCollider { Size = new Vector3(width, 1.05f, nearEnd - farEnd), IsTrigger = true });
         zone.Add<RugbyPool>();
     }
 }
