@@ -71,9 +71,10 @@ public static class RaceBarriers
                     Block(wall, "Post", PrimitiveMesh.Cube, at + new Vector3(0, 0.6f, 0), new Vector3(0.16f, 1.2f, 0.16f), Rail);
                     break;
                 case RaceKind.SnowBike:
-                    // A bank of snow with an orange marker pole on it, so its line reads against the white field.
-                    Block(wall, "Bank", PrimitiveMesh.Sphere, new Vector3(0, 0.2f, at.Z), new Vector3(Thickness + 1f, 1.8f, each * 1.6f), Snow);
-                    Block(wall, "Pole", PrimitiveMesh.Cylinder, at + new Vector3(0, 1.2f, 0), new Vector3(0.12f, 1.2f, 0.12f), PoleOrange);
+                    // A bank of snow with an orange marker pole on it, so its line reads against the white field. Both
+                    // come hundreds of times round the loop and the white mound shows no edge: the coarse cut does.
+                    Block(wall, "Bank", PrimitiveMesh.Sphere, new Vector3(0, 0.2f, at.Z), new Vector3(Thickness + 1f, 1.8f, each * 1.6f), Snow).Get<MeshRenderer>()!.Coarse = true;
+                    Block(wall, "Pole", PrimitiveMesh.Cylinder, at + new Vector3(0, 1.2f, 0), new Vector3(0.12f, 1.2f, 0.12f), PoleOrange).Get<MeshRenderer>()!.Coarse = true;
                     break;
                 case RaceKind.Bike:
                     Block(wall, "TyreWall", PrimitiveMesh.Cube, at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 1f, each), Tyre);
