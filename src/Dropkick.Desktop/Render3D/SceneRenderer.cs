@@ -263,11 +263,7 @@ public sealed class SceneRenderer : IDisposable
         var mesh = PrimitiveMeshes.Get(r.Mesh, r.Coarse ? ShapeDetail.Coarse : ShapeDetail.Fine);
         var world = r.Transform.WorldMatrix;
         var at = _static.For(key).AddMesh(mesh, world, Vertex.Pack(m.Color), Vertex.Pack(m.EffectiveEmission), m.TextureScale, m.TextureOffset);
-        float stretch = MathF.Sqrt(MathF.Max(MathF.Max(
-            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        _staticSpans.Add(key, at, mesh, cell, SpaceMirror.Point(world.Translation), mesh.Radius * stretch);
+        _staticSpans.Add(key, at, mesh, cell, SpaceMirror.Point(world.Translation), mesh.Radius * new AxisStretch(world).Bound);
     }
 
     private void BuildTransparent(in ViewMath view)

@@ -22,11 +22,11 @@ internal sealed class StaticSpans
     private struct Span
     {
         public int Chunk, FirstIndex, IndexCount, VertexCount;
+        public long Cell;
         public Vector3 Min, Max;
     }
 
     private readonly Dictionary<BatchKey, List<Span>> _spans = new();
-    private readonly Dictionary<BatchKey, long> _lastCell = new();
     private (int First, int Count, int Vertices)[] _runs = new (int, int, int)[16];
 
     /// <summary>The cell a renderer at <paramref name="world"/> belongs to, as a key that sorts cells row by row.</summary>
@@ -39,7 +39,6 @@ internal sealed class StaticSpans
     public void Clear()
     {
         foreach (var list in _spans.Values) list.Clear();
-        _lastCell.Clear();
     }
 
     /// <summary>Notes a mesh just merged at <paramref name="at"/>, in cell <paramref name="cell"/>, with its bounding sphere (GL space).</summary>
@@ -48,21 +47,16 @@ internal sealed class StaticSpans
         if (!_spans.TryGetValue(key, out var list)) _spans[key] = list = new List<Span>();
         var lo = centre - new Vector3(radius);
         var hi = centre + new Vector3(radius);
-        if (list.Count > 0 && _lastCell.TryGetValue(key, out long last) && last == cell)
+        if (list.Count > 0 && list[^1] is var s && s.Cell == cell && s.Chunk == at.Chunk && s.FirstIndex + s.IndexCount == at.FirstIndex)
         {
-            var s = list[^1];
-            if (s.Chunk == at.Chunk && s.FirstIndex + s.IndexCount == at.FirstIndex)
-            {
-                s.IndexCount += mesh.Indices.Length;
-                s.VertexCount += mesh.VertexCount;
-                s.Min = Vector3.Min(s.Min, lo);
-                s.Max = Vector3.Max(s.Max, hi);
-                list[^1] = s;
-                return;
-            }
+            s.IndexCount += mesh.Indices.Length;
+            s.VertexCount += mesh.VertexCount;
+            s.Min = Vector3.Min(s.Min, lo);
+            s.Max = Vector3.Max(s.Max, hi);
+            list[^1] = s;
+            return;
         }
-        _lastCell[key] = cell;
-        list.Add(new Span { Chunk = at.Chunk, FirstIndex = at.FirstIndex, IndexCount = mesh.Indices.Length, VertexCount = mesh.VertexCount, Min = lo, Max = hi });
+        list.Add(new Span { Chunk = at.Chunk, FirstIndex = at.FirstIndex, IndexCount = mesh.Indices.Length, VertexCount = mesh.VertexCount, Cell = cell, Min = lo, Max = hi });
     }
 
     /// <summary>

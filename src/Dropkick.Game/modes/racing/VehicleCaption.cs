@@ -13,22 +13,23 @@ public sealed class VehicleCaption : Behaviour
     public Label? status;
     public UiImage[] stars = [];
     private int shown = -1;
-    private int shownState = -1;
+    private int shownKey = -1;
+    private int shownRaced = -1;
 
     protected override void OnFrame()
     {
         if (selection is null) return;
         int i = Math.Clamp(selection.Showing, 0, VehicleStock.Count - 1);
+        int key = Runtime.Prefs.GetInt(gameConstants.cars[i]);
         // Which one is raced changes with what is owned, so the caption also follows that.
         int raced = VehicleStock.Raced(Runtime.Prefs);
-        int state = Runtime.Prefs.GetInt(gameConstants.cars[i]) * 8 + raced;
-        if (i == shown && state == shownState) return;
+        if (i == shown && key == shownKey && raced == shownRaced) return;
         shown = i;
-        shownState = state;
+        shownKey = key;
+        shownRaced = raced;
         if (name is not null) name.Text = VehicleStock.Name(mode, i);
         if (status is not null)
         {
-            int key = Runtime.Prefs.GetInt(gameConstants.cars[i]);
             bool racing = key == VehicleStock.Owned && raced == i + 1;
             status.Text = key switch
             {

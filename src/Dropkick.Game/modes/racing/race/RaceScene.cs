@@ -62,9 +62,10 @@ public static class RaceScene
         Marker(player.Transform, kind);
         player.Add(new activePlayerHorse { waitTime = Green - activePlayerHorse.Settle });
         racers[0] = player.Get<Racer>()!;
+        var rivalLooks = RivalLooks.Where(l => l.Paint != VehicleModels.PaintOf(chosen)).Take(RaceTable.Rivals).ToArray();
         for (int i = 0; i < RaceTable.Rivals; i++)
         {
-            var (name, paint) = RivalLooks.Where(l => l.Paint != VehicleModels.PaintOf(chosen)).ElementAt(i);
+            var (name, paint) = rivalLooks[i];
             var rival = Vehicle(scene, track, kind, handling, $"Rival{i + 1}", name, paint, Grid(track, i), out _);
             rival.Add(new RivalDriving
             {
