@@ -38,7 +38,7 @@ public sealed class CourseBot
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + HoverboardFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
+                return _hand.ModeTile(runtime, HoverboardFlow.Id);
             case SelectionScene.Name:
                 return runtime.FindBehaviour<gunSelection>() is { Selected: false } && runtime.Find("Select") is { } select ? _hand.TapThen(select, 30) : default;
             case CourseScene.Name:

@@ -35,7 +35,7 @@ public sealed class HuntBot
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + HuntFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
+                return _hand.ModeTile(runtime, HuntFlow.Id);
             case HuntScene.Name:
                 return Guard(runtime);
             default:

@@ -31,6 +31,10 @@ internal sealed class MenuHand
         return FullScreenAd(runtime);
     }
 
+    /// <summary>On the modes screen: taps the tile of the mode <paramref name="flowId"/>, then waits while its first screen opens.</summary>
+    public InputFrame ModeTile(Runtime runtime, string flowId) =>
+        runtime.Find("Mode " + flowId) is { } tile ? TapThen(tile, 45) : default;
+
     /// <summary>Taps <paramref name="button"/>, then waits <paramref name="frames"/> frames.</summary>
     public InputFrame TapThen(SceneObject button, int frames)
     {

@@ -41,7 +41,7 @@ public sealed class PrisonBot
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return runtime.Find("Mode " + PrisonFlow.Id) is { } tile ? _hand.TapThen(tile, 45) : default;
+                return _hand.ModeTile(runtime, PrisonFlow.Id);
             case PrisonScene.Name:
                 return Escape(runtime);
             default:

@@ -42,7 +42,7 @@ public sealed class RaceBot
         switch (runtime.Scenes.Active.Name)
         {
             case "modes":
-                return Tap(runtime, "Mode " + _mode, 45);
+                return _hand.ModeTile(runtime, _mode);
             case RaceModesScene.Name:
                 if (!_modeChosen && runtime.Find("Mode " + ModeNumber()) is { } choice)
                 {

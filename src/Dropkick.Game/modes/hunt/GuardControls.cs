@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Behaviours;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
@@ -30,9 +31,7 @@ public sealed class GuardControls : Behaviour
     protected override void OnPhysicsStep()
     {
         if (body is null) return;
-        bool live = joystick is null || joystick.IsActiveAndEnabled;
-        var stick = live ? joystick?.Value ?? Runtime.Input.GamepadStick : Vector2.Zero;
-        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
+        var stick = Steering.From(Runtime, joystick);
         var wanted = new Vector3(stick.X, 0f, stick.Y) * TopSpeed;
         var v = body.Velocity;
         float k = Math.Clamp(Response * Runtime.Clock.PhysicsStep, 0f, 1f);

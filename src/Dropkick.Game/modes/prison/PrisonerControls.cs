@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dropkick.Game.Behaviours;
 using Dropkick.Platform.Animation;
 using Dropkick.Platform.Core;
 using Dropkick.Platform.Maths;
@@ -31,9 +32,7 @@ public sealed class PrisonerControls : Behaviour
 
     protected override void OnFrame()
     {
-        bool live = joystick is null || joystick.IsActiveAndEnabled;
-        var stick = live ? joystick?.Value ?? Runtime.Input.GamepadStick : Vector2.Zero;
-        input = stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
+        input = Steering.From(Runtime, joystick);
         if (input.LengthSquared() < 0.0025f) input = Vector2.Zero;
         if (input != Vector2.Zero)
         {
