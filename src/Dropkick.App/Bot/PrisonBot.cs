@@ -82,10 +82,9 @@ public sealed class PrisonBot
         var path = yard.Plan(at, goal);
         float speed = PrisonFigures.RunSpeed;
 
-        Vector2 Along(float t) => Walk(path, at, speed * t);
         var wanted = Seek(Walk(path, at, 1.2f) - at);
-        if (yard.Clear(Along, companion, GoHorizon)) return wanted;
-        if (yard.Clear(_ => at, companion, HoldHorizon)) return Vector2.Zero;
+        if (yard.Clear(Way.Along(path, at, speed), companion, GoHorizon)) return wanted;
+        if (yard.Clear(Way.Hold(at), companion, HoldHorizon)) return Vector2.Zero;
 
         Vector2 best = Vector2.Zero;
         float bestScore = float.MinValue;
@@ -93,8 +92,7 @@ public sealed class PrisonBot
         {
             float a = i * MathF.PI / 4f;
             var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
-            Vector2 Aside(float t) => yard.Slide(at, d, speed * t);
-            float clearance = yard.Clearance(Aside, companion, HoldHorizon);
+            float clearance = yard.Clearance(Way.Aside(at, d, speed), companion, HoldHorizon);
             float score = clearance >= 0f ? 100f + Vector2.Dot(d, wanted) : clearance;
             if (score > bestScore) { bestScore = score; best = d; }
         }
@@ -116,6 +114,34 @@ public sealed class PrisonBot
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>
+    /// A way the prisoner might go, as where he is each second ahead: on along a plan, standing, or running aside.
+    /// A value, not a delegate, as the bot weighs ten of them every frame and steady frames allocate nothing.
+    /// </summary>
+    private readonly struct Way
+    {
+        private readonly List<Vector2>? _path;
+        private readonly Vector2 _at, _aside;
+        private readonly float _speed;
+
+        private Way(List<Vector2>? path, Vector2 at, Vector2 aside, float speed)
+        {
+            _path = path;
+            _at = at;
+            _aside = aside;
+            _speed = speed;
+        }
+
+        public static Way Along(List<Vector2> path, Vector2 at, float speed) => new(path, at, Vector2.Zero, speed);
+        public static Way Hold(Vector2 at) => new(null, at, Vector2.Zero, 0f);
+        public static Way Aside(Vector2 at, Vector2 direction, float speed) => new(null, at, direction, speed);
+
+        public Vector2 At(float t, Yard yard) =>
+            _path is not null ? Walk(_path, _at, _speed * t)
+            : _speed > 0f ? yard.Slide(_at, _aside, _speed * t)
+            : _at;
+    }
 
     /// <summary>What the bot knows of a level: its grid of free ground, its hazards, its goal.</summary>
     private sealed class Yard
@@ -216,18 +242,18 @@ public sealed class PrisonBot
             return best;
         }
 
-        /// <summary>True when the way <paramref name="path"/> (a position for each second ahead) keeps clear of every hazard.</summary>
-        public bool Clear(Func<float, Vector2> path, SceneObject? companion, float horizon) => Clearance(path, companion, horizon) >= 0f;
+        /// <summary>True when <paramref name="way"/> keeps clear of every hazard.</summary>
+        public bool Clear(in Way way, SceneObject? companion, float horizon) => Clearance(way, companion, horizon) >= 0f;
 
         /// <summary>The least room to spare along the way (negative: a hazard is met), the cellmate's trail included.</summary>
-        public float Clearance(Func<float, Vector2> path, SceneObject? companion, float horizon)
+        public float Clearance(in Way way, SceneObject? companion, float horizon)
         {
             float margin = companion is null ? 0.6f : 0.9f;
             float least = float.MaxValue;
             var mate = companion is null ? Vector2.Zero : Flat(companion.Transform.Position);
             for (float t = 0f; t <= horizon + 1e-3f; t += Step)
             {
-                var p = path(t);
+                var p = way.At(t, this);
                 least = MathF.Min(least, Room(p, t) - margin);
                 if (companion is null) continue;
                 // The cellmate runs at the prisoner until he is within his gap.
