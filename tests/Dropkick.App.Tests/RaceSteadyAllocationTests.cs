@@ -1,0 +1,56 @@
+using Dropkick.App.Bot;
+using Dropkick.App.Tests.Support;
+using Dropkick.Game.Match;
+using Dropkick.Game.Modes.Racing.Race;
+using Dropkick.Platform.Core;
+
+namespace Dropkick.App.Tests;
+
+/// <summary>
+/// Frames of the last lap, four racers on the track and the bot steering, allocate no managed memory. Measured in
+/// the last lap because the physics library makes a body's contact bookkeeping on its first touch, and the racers
+/// meet new barrier and track pieces until then. Counted with the thread's allocation counter, not timed.
+/// </summary>
+[Collection(InProcessPlay.Name)]
+public class RaceSteadyAllocationTests
+{
+    private const int Measured = 150;
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("bike")]
+    [InlineData("snowbike")]
+    [InlineData("horse")]
+    public void The_last_lap_allocates_nothing(string mode)
+    {
+        using var data = new TempDirectory();
+        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
+        var bot = new RaceBot(AutoplayGoal.Win, mode);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                runtime.Input.Feed(bot.Next(runtime));
+                runtime.Frame(1f / 60f);
+                runtime.EndFrame();
+            }
+        }
+
+        // Half way round the last lap: the rivals' crossings of the line (each an event that starts a sequence) are behind.
+        RaceReferee? referee = null;
+        bool HalfWayRound() => referee is { racers.Length: > 0 } r && r.racers[0].Distance >= (r.laps - 0.5f) * r.LapLength;
+        for (int i = 0; i < 20_000 && !HalfWayRound(); i++)
+        {
+            Frames(1);
+            referee = runtime.FindBehaviour<RaceReferee>();
+        }
+        Assert.True(HalfWayRound() && referee is { Decided: false }, "the bot never reached the last lap");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(Measured);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(referee!.Decided, "the race ended inside the measured frames");
+        Assert.True(bytes == 0, $"{mode}: {bytes} bytes over {Measured} frames");
+    }
+}
