@@ -23,7 +23,7 @@ public class HuntSteadyAllocationTests
     public void Watching_the_crowd_allocates_nothing(int level, AutoplayGoal goal, int settle)
     {
         using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = "hunt", Scene = 1, Level = level, Autoplay = goal, DataDirectory = data.Path });
+        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = "hunt", Scene = 1, Level = level, Autoplay = goal, DataDirectory = data.Path });
         var bot = new HuntBot(goal);
         void Frames(int count)
         {

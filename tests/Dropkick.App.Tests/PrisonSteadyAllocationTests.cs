@@ -22,7 +22,7 @@ public class PrisonSteadyAllocationTests
     public void An_escape_under_way_allocates_nothing(int level)
     {
         using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = "prison", Scene = 1, Level = level, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
+        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = "prison", Scene = 1, Level = level, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
         var bot = new PrisonBot(AutoplayGoal.Win);
         void Frames(int count)
         {

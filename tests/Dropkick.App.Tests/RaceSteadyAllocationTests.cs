@@ -24,7 +24,7 @@ public class RaceSteadyAllocationTests
     public void The_last_lap_allocates_nothing(string mode)
     {
         using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
+        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
         var bot = new RaceBot(AutoplayGoal.Win, mode);
         void Frames(int count)
         {

@@ -17,7 +17,7 @@ public class StartupAdsTests
     public void A_start_has_the_ads_once_consent_is_answered(int consent, string mode, int scene, bool started)
     {
         using var data = new TempDirectory();
-        using var runtime = Startup.CreateRuntime(
+        using var runtime = InProcessPlay.Start(
             new AppOptions { Headless = true, Mode = mode, Scene = scene, DataDirectory = data.Path },
             prepare: rt => rt.Prefs.SetInt("ConsentSet", consent));
         Assert.Equal(started, GameServices.Ads(runtime)!.IsInitialised);

@@ -59,7 +59,7 @@ public class SteadyAllocationTests
 
         public BotPlay(int level, AutoplayGoal goal)
         {
-            _runtime = Startup.CreateRuntime(new AppOptions { Headless = true, Scene = 2, Level = level, Autoplay = goal, DataDirectory = _data.Path });
+            _runtime = InProcessPlay.Start(new AppOptions { Headless = true, Scene = 2, Level = level, Autoplay = goal, DataDirectory = _data.Path });
             _bot = new MatchBot(goal);
         }
 

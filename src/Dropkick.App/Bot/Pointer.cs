@@ -10,7 +10,6 @@ internal sealed class Pointer
 {
     private int _tapFrames;
     private Vector2 _tapAt;
-    private bool _pressing;
 
     public bool Busy => _tapFrames > 0;
 
@@ -35,23 +34,10 @@ internal sealed class Pointer
     {
         if (_tapFrames > 0)
         {
-            _pressing = false;
             _tapFrames--;
             return new InputFrame { PointerPosition = _tapAt, PointerHeld = _tapFrames == 1 };
         }
-        if (joystick is null || stick is not { } push || !joystick.IsActiveAndEnabled)
-        {
-            _pressing = false;
-            return default;
-        }
-        // A press the stick did not take (it came before the stick could be held, or landed on something over it)
-        // is lifted for a frame, so the next one is a fresh press, as a player's finger would be.
-        if (_pressing && !joystick.IsHeld)
-        {
-            _pressing = false;
-            return default;
-        }
-        _pressing = true;
+        if (joystick is null || stick is not { } push || !joystick.IsActiveAndEnabled) return default;
         var canvas = joystick.Object.GetInParent<Canvas>()!;
         var area = joystick.Rect.CanvasArea;
         float reach = Joystick.RingRadius(area) * joystick.KnobTravel;

@@ -1,3 +1,6 @@
+using Dropkick.Game.State;
+using Dropkick.Platform.Core;
+
 namespace Dropkick.App.Tests.Support;
 
 /// <summary>
@@ -9,4 +12,14 @@ namespace Dropkick.App.Tests.Support;
 public sealed class InProcessPlay
 {
     public const string Name = "plays in this process";
+
+    /// <summary>
+    /// The game as the app starts it, from a fresh process's state: a runtime disposed by an earlier test leaves its
+    /// single instances behind (its match controller among them, which a bot would otherwise read and press on).
+    /// </summary>
+    public static Runtime Start(AppOptions options, Action<Runtime>? prepare = null)
+    {
+        ProcessState.Forget();
+        return Startup.CreateRuntime(options, prepare);
+    }
 }
