@@ -1,7 +1,6 @@
 using Dropkick.App.Bot;
 using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
-using Dropkick.Platform.Core;
 
 namespace Dropkick.App.Tests;
 
@@ -22,23 +21,11 @@ public class HuntSteadyAllocationTests
     [InlineData(5, AutoplayGoal.Win, 90)]
     public void Watching_the_crowd_allocates_nothing(int level, AutoplayGoal goal, int settle)
     {
-        using var data = new TempDirectory();
-        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = "hunt", Scene = 1, Level = level, Autoplay = goal, DataDirectory = data.Path });
         var bot = new HuntBot(goal);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                runtime.Input.Feed(bot.Next(runtime));
-                runtime.Frame(1f / 60f);
-                runtime.EndFrame();
-            }
-        }
+        using var play = new BotRun(new AppOptions { Mode = "hunt", Scene = 1, Level = level, Autoplay = goal }, bot.Next);
 
-        Frames(settle);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(Measured);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        play.Frames(settle);
+        long bytes = play.Measure(Measured);
 
         Assert.True(gameControler.Instance is { gameOver: false, gameWin: false }, "the hunt ended inside the measured frames");
         Assert.True(bytes == 0, $"level {level}, {goal}: {bytes} bytes over {Measured} frames");

@@ -1,7 +1,6 @@
 using Dropkick.App.Bot;
 using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
-using Dropkick.Platform.Core;
 
 namespace Dropkick.App.Tests;
 
@@ -21,23 +20,11 @@ public class PrisonSteadyAllocationTests
     [InlineData(4)]
     public void An_escape_under_way_allocates_nothing(int level)
     {
-        using var data = new TempDirectory();
-        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = "prison", Scene = 1, Level = level, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
         var bot = new PrisonBot(AutoplayGoal.Win);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                runtime.Input.Feed(bot.Next(runtime));
-                runtime.Frame(1f / 60f);
-                runtime.EndFrame();
-            }
-        }
+        using var play = new BotRun(new AppOptions { Mode = "prison", Scene = 1, Level = level, Autoplay = AutoplayGoal.Win }, bot.Next);
 
-        Frames(Settle);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(Measured);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        play.Frames(Settle);
+        long bytes = play.Measure(Measured);
 
         Assert.True(gameControler.Instance is { gameOver: false, gameWin: false }, "the escape ended inside the measured frames");
         Assert.True(bytes == 0, $"level {level}: {bytes} bytes over {Measured} frames");

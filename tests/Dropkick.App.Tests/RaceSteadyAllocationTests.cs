@@ -2,7 +2,6 @@ using Dropkick.App.Bot;
 using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
 using Dropkick.Game.Modes.Racing.Race;
-using Dropkick.Platform.Core;
 
 namespace Dropkick.App.Tests;
 
@@ -23,32 +22,20 @@ public class RaceSteadyAllocationTests
     [InlineData("horse")]
     public void The_last_lap_allocates_nothing(string mode)
     {
-        using var data = new TempDirectory();
-        using var runtime = InProcessPlay.Start(new AppOptions { Headless = true, Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win, DataDirectory = data.Path });
         var bot = new RaceBot(AutoplayGoal.Win, mode);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                runtime.Input.Feed(bot.Next(runtime));
-                runtime.Frame(1f / 60f);
-                runtime.EndFrame();
-            }
-        }
+        using var play = new BotRun(new AppOptions { Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win }, bot.Next);
 
         // Half way round the last lap: the rivals' crossings of the line (each an event that starts a sequence) are behind.
         RaceReferee? referee = null;
         bool HalfWayRound() => referee is { racers.Length: > 0 } r && r.racers[0].Distance >= (r.laps - 0.5f) * r.LapLength;
         for (int i = 0; i < 20_000 && !HalfWayRound(); i++)
         {
-            Frames(1);
-            referee = runtime.FindBehaviour<RaceReferee>();
+            play.Frames(1);
+            referee = play.Runtime.FindBehaviour<RaceReferee>();
         }
         Assert.True(HalfWayRound() && referee is { Decided: false }, "the bot never reached the last lap");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(Measured);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = play.Measure(Measured);
 
         Assert.False(referee!.Decided, "the race ended inside the measured frames");
         Assert.True(bytes == 0, $"{mode}: {bytes} bytes over {Measured} frames");

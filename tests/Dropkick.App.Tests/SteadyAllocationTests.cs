@@ -1,9 +1,7 @@
 using Dropkick.App.Bot;
-using Dropkick.App.Hosts;
 using Dropkick.App.Tests.Support;
 using Dropkick.Game.Match;
 using Dropkick.Game.State;
-using Dropkick.Platform.Core;
 
 namespace Dropkick.App.Tests;
 
@@ -51,27 +49,18 @@ public class SteadyAllocationTests
         Assert.True(bytes == 0, $"{bytes} bytes over {Measured} frames");
     }
 
+    /// <summary>A match played by the bot, with a wait for a stage of it.</summary>
     private sealed class BotPlay : IDisposable
     {
-        private readonly TempDirectory _data = new();
-        private readonly Runtime _runtime;
-        private readonly MatchBot _bot;
+        private readonly BotRun _run;
 
         public BotPlay(int level, AutoplayGoal goal)
         {
-            _runtime = InProcessPlay.Start(new AppOptions { Headless = true, Scene = 2, Level = level, Autoplay = goal, DataDirectory = _data.Path });
-            _bot = new MatchBot(goal);
+            var bot = new MatchBot(goal);
+            _run = new BotRun(new AppOptions { Scene = 2, Level = level, Autoplay = goal }, bot.Next);
         }
 
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                _runtime.Input.Feed(_bot.Next(_runtime));
-                _runtime.Frame(1f / 60f);
-                _runtime.EndFrame();
-            }
-        }
+        public void Frames(int count) => _run.Frames(count);
 
         public void Until(Func<bool> reached, string failure)
         {
@@ -79,17 +68,8 @@ public class SteadyAllocationTests
             Assert.True(reached(), failure);
         }
 
-        public long Measure(int frames)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(frames);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        public long Measure(int frames) => _run.Measure(frames);
 
-        public void Dispose()
-        {
-            _runtime.Dispose();
-            _data.Dispose();
-        }
+        public void Dispose() => _run.Dispose();
     }
 }
