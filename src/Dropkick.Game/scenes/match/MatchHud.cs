@@ -90,7 +90,7 @@ internal static class MatchHud
         ctl.taptoPlayBtn = tap.Object;
 
         data.handAnim = Hint(prompts.Transform, "HandHint", "Drag the stick: run past the\ntacklers into the yellow zone!", new Vector2(0, 760));
-        data.taptokick = Hint(prompts.Transform, "KickHint", "Tap AIM when the arrow points\nat the posts, then POWER!", new Vector2(0, 1130));
+        data.taptokick = Hint(prompts.Transform, "KickHint", "Tap AIM when the arrow points\nat the posts, then POWER,\nbefore the tacklers reach you!", new Vector2(0, 1130));
 
         // Kick controls.
         data.arrowStopBtn = Hud.Button(kick.Transform, "AimButton", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 170),
