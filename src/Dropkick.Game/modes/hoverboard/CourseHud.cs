@@ -53,6 +53,8 @@ internal static class CourseHud
         hint.Object.SetActive(false);
         ctl.swipeUpTutorial = hint.Object;
 
+        if (level == 1) RideHint(prompts.Transform, rider);
+
         ctl.popupAnim = [Offer(prompts.Transform, "OfferBlaze", "NEW BOARD IN THE SHOP:\nBLAZE — 500 COINS"),
                          Offer(prompts.Transform, "OfferPhantom", "NEW BOARD IN THE SHOP:\nPHANTOM — 1000 COINS")];
 
@@ -62,6 +64,17 @@ internal static class CourseHud
         var flash = UiObjects.Image(UiObjects.Fill(flashCanvas.Transform, "Flash"), Palette.Red.WithAlpha(0f));
         flash.RaycastTarget = false;
         return new Parts(stick, clock, flash, boards);
+    }
+
+    /// <summary>Where the jump hint shows later: how to get going, until the rider moves off the start.</summary>
+    private static void RideHint(Transform prompts, SceneObject rider)
+    {
+        var hint = UiObjects.Box(prompts, "RideHint", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(900, 230));
+        UiObjects.Image(hint, Palette.NavyDeep.WithAlpha(0.85f), 50).RaycastTarget = false;
+        UiObjects.Icon(UiObjects.Box(hint.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120)), IconKind.ArrowUp, Palette.Gold);
+        UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 200, 10, 30, 10), "Push the stick up (or the arrow keys)\nto ride, and steer through the gates!", 54, Palette.White).ShrinkToFit = true;
+        hint.Object.SetActive(false);
+        prompts.Object.Add(new RideHint { rider = rider, hint = hint.Object });
     }
 
     /// <summary>A banner shown while its animation controller is enabled, then dismissed by a tap.</summary>
