@@ -261,9 +261,17 @@ public class MixerTests
         // Warm up past every source's first wrap of its loop, so that nothing the first pass sets up is counted.
         for (int i = 0; i < 10; i++) f.Mixer.Mix(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) f.Mixer.Mix(block);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // A block that allocates shows in every window; the runtime's own one-off work on this thread (tiering up a
+        // method while the rest of the suite keeps the compiler busy) can land in one, which failed this test twice
+        // under load. So the least of three windows is what counts.
+        long least = long.MaxValue;
+        for (int window = 0; window < 3 && least > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) f.Mixer.Mix(block);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]
