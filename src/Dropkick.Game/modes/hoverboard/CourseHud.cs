@@ -46,12 +46,7 @@ internal static class CourseHud
         }
 
         // Above the rider, whom it holds in place while it shows.
-        var hint = UiObjects.Box(prompts.Transform, "SwipeHint", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(900, 230));
-        UiObjects.Image(hint, Palette.NavyDeep.WithAlpha(0.85f), 50).RaycastTarget = false;
-        UiObjects.Icon(UiObjects.Box(hint.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120)), IconKind.ArrowUp, Palette.Gold);
-        UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 200, 10, 30, 10), "Swipe up (or press JUMP) to jump,\nthen again just before the hurdle!", 54, Palette.White).ShrinkToFit = true;
-        hint.Object.SetActive(false);
-        ctl.swipeUpTutorial = hint.Object;
+        ctl.swipeUpTutorial = HintBox(prompts.Transform, "SwipeHint", "Swipe up (or press JUMP) to jump,\nthen again just before the hurdle!");
 
         if (level == 1) RideHint(prompts.Transform, rider);
 
@@ -69,12 +64,19 @@ internal static class CourseHud
     /// <summary>Where the jump hint shows later: how to get going, until the rider moves off the start.</summary>
     private static void RideHint(Transform prompts, SceneObject rider)
     {
-        var hint = UiObjects.Box(prompts, "RideHint", new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(900, 230));
+        var hint = HintBox(prompts, "RideHint", "Push the stick up (or the arrow keys)\nto ride, and steer through the gates!");
+        prompts.Object.Add(new RideHint { rider = rider, hint = hint });
+    }
+
+    /// <summary>A hidden hint above the rider: an upward arrow and two lines.</summary>
+    private static SceneObject HintBox(Transform prompts, string name, string text)
+    {
+        var hint = UiObjects.Box(prompts, name, new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(900, 230));
         UiObjects.Image(hint, Palette.NavyDeep.WithAlpha(0.85f), 50).RaycastTarget = false;
         UiObjects.Icon(UiObjects.Box(hint.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120)), IconKind.ArrowUp, Palette.Gold);
-        UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 200, 10, 30, 10), "Push the stick up (or the arrow keys)\nto ride, and steer through the gates!", 54, Palette.White).ShrinkToFit = true;
+        UiObjects.Text(UiObjects.Fill(hint.Transform, "Text", 200, 10, 30, 10), text, 54, Palette.White).ShrinkToFit = true;
         hint.Object.SetActive(false);
-        prompts.Object.Add(new RideHint { rider = rider, hint = hint.Object });
+        return hint.Object;
     }
 
     /// <summary>A banner shown while its animation controller is enabled, then dismissed by a tap.</summary>
