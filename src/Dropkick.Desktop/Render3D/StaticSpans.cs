@@ -24,6 +24,15 @@ internal sealed class StaticSpans
         public int Chunk, FirstIndex, IndexCount, VertexCount;
         public long Cell;
         public Vector3 Min, Max;
+        /// <summary>The sphere round the box, kept with it: the frustum test reads it every frame.</summary>
+        public Vector3 Centre;
+        public float Radius;
+
+        public void Bound()
+        {
+            Centre = (Min + Max) * 0.5f;
+            Radius = (Max - Centre).Length();
+        }
     }
 
     private readonly Dictionary<BatchKey, List<Span>> _spans = new();
@@ -53,10 +62,13 @@ internal sealed class StaticSpans
             s.VertexCount += mesh.VertexCount;
             s.Min = Vector3.Min(s.Min, lo);
             s.Max = Vector3.Max(s.Max, hi);
+            s.Bound();
             list[^1] = s;
             return;
         }
-        list.Add(new Span { Chunk = at.Chunk, FirstIndex = at.FirstIndex, IndexCount = mesh.Indices.Length, VertexCount = mesh.VertexCount, Cell = cell, Min = lo, Max = hi });
+        var span = new Span { Chunk = at.Chunk, FirstIndex = at.FirstIndex, IndexCount = mesh.Indices.Length, VertexCount = mesh.VertexCount, Cell = cell, Min = lo, Max = hi };
+        span.Bound();
+        list.Add(span);
     }
 
     /// <summary>
@@ -74,8 +86,7 @@ internal sealed class StaticSpans
         {
             var s = list[i];
             if (s.Chunk != chunk) continue;
-            var centre = (s.Min + s.Max) * 0.5f;
-            if (frustum.Hides(centre, (s.Max - centre).Length()))
+            if (frustum.Hides(s.Centre, s.Radius))
             {
                 open = false;
                 continue;
