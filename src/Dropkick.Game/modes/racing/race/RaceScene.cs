@@ -57,12 +57,13 @@ public static class RaceScene
         int chosen = VehicleStock.Raced(prefs);
         float faster = VehicleStock.SpeedFactor(chosen);
         var own = handling with { TopSpeed = handling.TopSpeed * faster, Acceleration = handling.Acceleration * faster };
-        var player = Vehicle(scene, track, kind, own, "PlayerVehicle", PlayerName, VehicleModels.PaintOf(chosen), Grid(track, 3), out var rider);
+        var playerPaint = VehicleModels.PaintOf(chosen);
+        var player = Vehicle(scene, track, kind, own, "PlayerVehicle", PlayerName, playerPaint, Grid(track, 3), out var rider);
         player.Tag = "Player";
         Marker(player.Transform, kind);
         player.Add(new activePlayerHorse { waitTime = Green - activePlayerHorse.Settle });
         racers[0] = player.Get<Racer>()!;
-        var rivalLooks = RivalLooks.Where(l => l.Paint != VehicleModels.PaintOf(chosen)).Take(RaceTable.Rivals).ToArray();
+        var rivalLooks = RivalLooks.Where(l => l.Paint != playerPaint).Take(RaceTable.Rivals).ToArray();
         for (int i = 0; i < RaceTable.Rivals; i++)
         {
             var (name, paint) = rivalLooks[i];
