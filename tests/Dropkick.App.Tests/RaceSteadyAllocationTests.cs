@@ -26,18 +26,15 @@ public class RaceSteadyAllocationTests
         using var play = new BotRun(new AppOptions { Mode = mode, Scene = 3, Level = 1, Autoplay = AutoplayGoal.Win }, bot.Next);
 
         // Half way round the last lap: the rivals' crossings of the line (each an event that starts a sequence) are behind.
-        RaceReferee? referee = null;
-        bool HalfWayRound() => referee is { racers.Length: > 0 } r && r.racers[0].Distance >= (r.laps - 0.5f) * r.LapLength;
-        for (int i = 0; i < 20_000 && !HalfWayRound(); i++)
-        {
-            play.Frames(1);
-            referee = play.Runtime.FindBehaviour<RaceReferee>();
-        }
-        Assert.True(HalfWayRound() && referee is { Decided: false }, "the bot never reached the last lap");
+        RaceReferee? Referee() => play.Runtime.FindBehaviour<RaceReferee>();
+        bool HalfWayRound() => Referee() is { racers.Length: > 0 } r && r.racers[0].Distance >= (r.laps - 0.5f) * r.LapLength;
+        play.Until(HalfWayRound, "the bot never reached the last lap", most: 20_000);
+        var referee = Referee()!;
+        Assert.False(referee.Decided, "the bot never reached the last lap");
 
         long bytes = play.Measure(Measured);
 
-        Assert.False(referee!.Decided, "the race ended inside the measured frames");
+        Assert.False(referee.Decided, "the race ended inside the measured frames");
         Assert.True(bytes == 0, $"{mode}: {bytes} bytes over {Measured} frames");
     }
 }

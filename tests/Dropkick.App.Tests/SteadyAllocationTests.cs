@@ -25,7 +25,7 @@ public class SteadyAllocationTests
     [InlineData(12)]
     public void A_run_to_the_kick_zone_allocates_nothing(int level)
     {
-        using var play = new BotPlay(level, AutoplayGoal.Win);
+        using var play = Match(level, AutoplayGoal.Win);
         play.Until(() => gameControler.Instance is { playGame: true }, "the bot never started the run");
         play.Frames(Settle);
 
@@ -39,7 +39,7 @@ public class SteadyAllocationTests
     public void Waiting_in_the_kick_zone_for_a_chaser_allocates_nothing()
     {
         // The catch bot stands in the kick zone on its last chance and looks for tacklers every frame.
-        using var play = new BotPlay(4, AutoplayGoal.Catch);
+        using var play = Match(4, AutoplayGoal.Catch);
         play.Until(() => GameManager.Instance.InKickBoundry && GameManager.Instance.playerChances == 1, "the bot never reached the kick zone on its last chance");
         play.Frames(Settle);
 
@@ -49,27 +49,6 @@ public class SteadyAllocationTests
         Assert.True(bytes == 0, $"{bytes} bytes over {Measured} frames");
     }
 
-    /// <summary>A match played by the bot, with a wait for a stage of it.</summary>
-    private sealed class BotPlay : IDisposable
-    {
-        private readonly BotRun _run;
-
-        public BotPlay(int level, AutoplayGoal goal)
-        {
-            var bot = new MatchBot(goal);
-            _run = new BotRun(new AppOptions { Scene = 2, Level = level, Autoplay = goal }, bot.Next);
-        }
-
-        public void Frames(int count) => _run.Frames(count);
-
-        public void Until(Func<bool> reached, string failure)
-        {
-            for (int i = 0; i < 6000 && !reached(); i++) Frames(1);
-            Assert.True(reached(), failure);
-        }
-
-        public long Measure(int frames) => _run.Measure(frames);
-
-        public void Dispose() => _run.Dispose();
-    }
+    private static BotRun Match(int level, AutoplayGoal goal) =>
+        new(new AppOptions { Scene = 2, Level = level, Autoplay = goal }, new MatchBot(goal).Next);
 }

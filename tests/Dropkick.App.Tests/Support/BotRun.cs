@@ -27,6 +27,13 @@ internal sealed class BotRun : IDisposable
         }
     }
 
+    /// <summary>Plays until <paramref name="reached"/> holds, <paramref name="most"/> frames at the most.</summary>
+    public void Until(Func<bool> reached, string failure, int most = 6000)
+    {
+        for (int i = 0; i < most && !reached(); i++) Frames(1);
+        Assert.True(reached(), failure);
+    }
+
     /// <summary>Managed bytes this thread allocated over the next <paramref name="frames"/> frames.</summary>
     public long Measure(int frames)
     {
